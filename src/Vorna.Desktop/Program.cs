@@ -1,0 +1,10 @@
+namespace Vorna.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        Console.WriteLine("Vorna");
+        return 0;
+    }
+}
