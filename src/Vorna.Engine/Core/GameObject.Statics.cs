@@ -1,0 +1,100 @@
+namespace Vorna.Engine.Core;
+
+public sealed partial class GameObject
+{
+    /// <summary>Finds an active object by name, or by a path of names ("Canvas/Panel"), over all loaded scenes.</summary>
+    public static GameObject? Find(string name)
+    {
+        var scenes = GameEngine.Current.Scenes;
+        var slash = name.IndexOf('/');
+        var rootName = name.TrimStart('/');
+        if (slash >= 0)
+        {
+            var parts = rootName.Split('/', 2);
+            foreach (var root in scenes.EnumerateRoots())
+            {
+                if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
+                var t = root.Transform.Find(parts[1]);
+                if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+            }
+
+            return null;
+        }
+
+        foreach (var go in scenes.EnumerateObjects(includeInactive: false))
+        {
+            if (go.Name == name) return go;
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive: false))
+        {
+            if (go.Tag == tag) return go;
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active object with the tag.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive: false))
+        {
+            if (go.Tag == tag) list.Add(go);
+        }
+
+        return [.. list];
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive))
+        {
+            foreach (var c in go._components)
+            {
+                if (c is T t && !c.IsDestroyed) return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects of the loaded scenes.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive))
+        {
+            foreach (var c in go._components)
+            {
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+            }
+        }
+
+        return [.. list];
+    }
+
+    /// <summary>Destroys an object (with its children) at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        GameEngine.Current.Destroyer.Schedule(obj, delay);
+    }
+
+    /// <summary>Removes a component at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
+    public static void Destroy(Component? component, float delay = 0f)
+    {
+        if (component == null || component.IsDestroyed) return;
+        if (component is Transform) throw new InvalidOperationException("A Transform cannot be destroyed; destroy its object.");
+        GameEngine.Current.Destroyer.Schedule(component, delay);
+    }
+
+    /// <summary>Keeps a root object alive across single scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => GameEngine.Current.Scenes.MoveToPersistent(obj.Transform.Root.GameObject);
+}

@@ -1,0 +1,11 @@
+namespace Vorna.Engine.Core;
+
+/// <summary>Builds the objects of a scene from its name (a scene file, or code).</summary>
+public interface ISceneSource
+{
+    /// <summary>True when this source knows the scene.</summary>
+    bool Contains(string sceneName);
+
+    /// <summary>Creates the scene's objects in <paramref name="scene"/>; throws a clear exception when it cannot.</summary>
+    void Build(string sceneName, Scene scene);
+}

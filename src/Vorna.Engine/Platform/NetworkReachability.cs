@@ -1,0 +1,9 @@
+namespace Vorna.Engine.Platform;
+
+/// <summary>How the internet can be reached, as the device reports it.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
