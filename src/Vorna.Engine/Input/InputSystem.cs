@@ -1,0 +1,61 @@
+using System.Numerics;
+using Vorna.Engine.Core;
+
+namespace Vorna.Engine.Input;
+
+/// <summary>
+/// Samples the host's input at the start of every frame and keeps this frame's pointer and key edges,
+/// so every reader in the frame sees the same state.
+/// </summary>
+public sealed class InputSystem(IInputSource source) : EngineSystem
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+
+    public IInputSource Source { get; set; } = source;
+
+    /// <summary>When false, the pointer reads as up and no key as held (input switched off).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+
+    public bool WasKeyPressedThisFrame(Key key) => _pressed.Contains(key);
+
+    public bool WasKeyReleasedThisFrame(Key key) => _released.Contains(key);
+
+    /// <summary>The input system of an engine, created with a scripted source if the host added none.</summary>
+    public static InputSystem For(GameEngine engine) =>
+        engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem(new ScriptedInputSource()));
+
+    public override void EarlyUpdate()
+    {
+        var position = Source.PointerPosition;
+        var held = Enabled && Source.PointerHeld;
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        PointerPressedThisFrame = held && !PointerHeld;
+        PointerReleasedThisFrame = !held && PointerHeld;
+        PointerHeld = held;
+
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var key in AllKeys)
+        {
+            var down = Enabled && Source.IsKeyHeld(key);
+            if (down && _held.Add(key)) _pressed.Add(key);
+            else if (!down && _held.Remove(key)) _released.Add(key);
+        }
+    }
+}
