@@ -19,7 +19,7 @@ internal sealed partial class SceneValueReader
         {
             if (type == typeof(decimal)) return e.GetDecimal();
             var d = e.GetDouble();
-            return type == typeof(float) ? (float)d : d;
+            return type == typeof(float) ? (object)(float)d : d;
         }
 
         if (!e.TryGetDecimal(out var value) || value != decimal.Truncate(value)) throw Expected(field, "a whole number", e);
