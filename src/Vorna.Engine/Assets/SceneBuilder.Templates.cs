@@ -46,11 +46,11 @@ internal sealed partial class SceneBuilder
         var ownName = entry.Name ?? entry.Template!;
         var location = new SceneLocation(outer.FileLabel, parentPath == null ? ownName : parentPath + "/" + ownName);
         var template = given ?? LoadTemplate(entry.Template!, location.WithField("template"));
+        var name = entry.Name ?? template.Name;
+        location = location with { ObjectPath = parentPath == null ? name : parentPath + "/" + name };
         if (_templateChain.Contains(template.Path))
             throw location.WithField("template").Error($"template '{template.Path}' contains itself ({string.Join(" -> ", _templateChain)} -> {template.Path})");
 
-        var name = entry.Name ?? template.Name;
-        location = location with { ObjectPath = parentPath == null ? name : parentPath + "/" + name };
         var inner = new ReferenceScope($"{template.FileLabel} (instanced at '{location.ObjectPath}' in {outer.FileLabel})");
         _templateChain.Add(template.Path);
         GameObject go;
