@@ -16,8 +16,13 @@ public sealed partial class AssetLoader : EngineSystem
 {
     private static readonly ConcurrentDictionary<Type, byte> KnownAssetTypes = new()
     {
-        [typeof(Sprite)] = 0, [typeof(Texture)] = 0, [typeof(Material)] = 0, [typeof(Mesh)] = 0,
-        [typeof(Font)] = 0, [typeof(TextAsset)] = 0, [typeof(TemplateAsset)] = 0,
+        [typeof(Sprite)] = 0,
+        [typeof(Texture)] = 0,
+        [typeof(Material)] = 0,
+        [typeof(Mesh)] = 0,
+        [typeof(Font)] = 0,
+        [typeof(TextAsset)] = 0,
+        [typeof(TemplateAsset)] = 0,
     };
 
     private readonly Dictionary<Type, Func<AssetRequest, object?>> _loaders = [];
