@@ -2,7 +2,8 @@ namespace Vorna.Engine.Tweening;
 
 public sealed partial class Sequence
 {
-    private const double StartTolerance = 1e-9;
+    // Sub-frame slack so float-summed start times and frame steps that meet exactly count as reached.
+    private const double StartTolerance = 1e-5;
 
     private protected override void Enter() => _pose = 0d;
 
