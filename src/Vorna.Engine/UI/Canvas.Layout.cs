@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.UI;
@@ -7,7 +6,6 @@ namespace Vorna.Engine.UI;
 public sealed partial class Canvas
 {
     private readonly List<RectTransform> _elements = [];
-    private int _layoutFrame = -1;
 
     /// <summary>The active elements in drawing order from the last layout pass.</summary>
     internal IReadOnlyList<RectTransform> Elements => _elements;
@@ -17,16 +15,9 @@ public sealed partial class Canvas
     {
         Refresh();
         _elements.Clear();
-        _layoutFrame = GameEngine.Current.Time.FrameCount;
         var root = RectTransform;
         var rootRect = new RectF(0, 0, ScreenSize.X / ScaleFactor, ScreenSize.Y / ScaleFactor);
         Visit(root, rootRect, Vector2.One, Vector2.Zero, new GroupState(1f, true, true), default, false);
-    }
-
-    /// <summary>Lays out unless this frame already did (hit testing early in the frame).</summary>
-    internal void EnsureLayout()
-    {
-        if (_layoutFrame != GameEngine.Current.Time.FrameCount) UpdateLayout();
     }
 
     private void Visit(RectTransform node, RectF layout, Vector2 scale, Vector2 offset, GroupState group, RectF clip, bool hasClip)
@@ -104,7 +95,7 @@ public sealed partial class Canvas
     /// <summary>The topmost raycast target under <paramref name="point"/> (virtual screen pixels), or null.</summary>
     public Graphic? Raycast(Vector2 point)
     {
-        EnsureLayout();
+        UpdateLayout();
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var element = _elements[i];
