@@ -46,7 +46,7 @@ public sealed record InputControl(string Path, string Device, InputControlKind K
         if (!Controls.TryGetValue(rest, out var c)) return false;
         var devices = c.Kind == InputControlKind.Key ? KeyDevices : PointerDevices;
         if (!devices.Contains(device, StringComparer.OrdinalIgnoreCase)) return false;
-        if (c.Key == Key.Back && device != "*" || rest.Equals("leftButton", StringComparison.OrdinalIgnoreCase) && device != "Mouse") return false;
+        if (rest == "{Back}" && device != "*" || rest.Equals("leftButton", StringComparison.OrdinalIgnoreCase) && device != "Mouse") return false;
         control = new InputControl(path, device, c.Kind, c.Key);
         return true;
     }
