@@ -2,10 +2,10 @@ using System.Numerics;
 using Raylib_cs;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 using Color = Vorna.Engine.Core.Color;
 using Font = Vorna.Engine.Rendering.Font;
 using Material = Vorna.Engine.Rendering.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Vorna.Engine.Raylib.Hosting;
 
