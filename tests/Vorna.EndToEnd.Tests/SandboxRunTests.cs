@@ -27,7 +27,7 @@ public sealed class SandboxRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("seed 99", run.Stdout);
         Assert.Contains("Screenshot at 0.5 s (frame 30)", run.Stdout);
-        Assert.Contains("Quitting after 0.6 s (36 frames)", run.Stdout);
+        Assert.Contains("Quitting after 0.6 s (36 frames, ", run.Stdout);
         Assert.Contains("sounds are silent", run.Stdout);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height)); // the virtual screen, not the 800x800 window
