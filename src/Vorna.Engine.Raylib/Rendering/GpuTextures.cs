@@ -37,11 +37,13 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
 
             if (e.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
             var t = FromPixels(texture.Width, texture.Height, texture.Pixels);
+            Wrap(t, texture);
             _textures[texture] = (t, texture.Version);
             return t;
         }
 
         var loaded = LoadFile(texture);
+        Wrap(loaded, texture);
         _textures[texture] = (loaded, texture.Version);
         return loaded;
     }
@@ -53,12 +55,16 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         var tex = FromPixels(ShapeResolution, ShapeResolution, ShapeRasterizer.Rasterize(kind, ShapeResolution));
         Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _shapes[(int)kind] = tex;
         return tex;
     }
 
     /// <summary>raylib's 1x1 white texture (what untextured geometry samples).</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static void Wrap(Texture2D t, Texture texture) =>
+        Raylib_cs.Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
 
     private Texture2D LoadFile(Texture texture)
     {
