@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vorna.Engine.Core;
+using Vorna.Engine.Raylib.Hosting;
 using Vorna.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 
@@ -13,7 +14,7 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// <see cref="AfterRender"/> serves screen-capture requests offscreen. Create it after the window exists:
 /// <c>engine.AddSystem(new RaylibRenderer(engine, layout, assetsRoot))</c>.
 /// </summary>
-public sealed partial class RaylibRenderer : EngineSystem
+public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
 {
     private readonly GameEngine _engine;
     private readonly RenderWorld _world;
@@ -124,6 +125,8 @@ public sealed partial class RaylibRenderer : EngineSystem
         if (!ok) _engine.Log.Error($"Screenshot {path} could not be written");
         return ok;
     }
+
+    bool IFrameSaver.SaveFrame(string path) => SaveLastFrame(path);
 
     private void EnsureScreen()
     {
