@@ -1,3 +1,4 @@
+using Vorna.Engine.Platform;
 using Vorna.Engine.UI;
 
 namespace Vorna.Engine.Tests.UI;
@@ -18,6 +19,15 @@ public sealed class ToastTests : UITestBase
         Host.StepSeconds(0.2f);
         Assert.Equal("second", toasts.Current);
         Host.StepSeconds(3f);
+        Assert.Null(toasts.Current);
+    }
+
+    [Fact]
+    public void It_serves_as_the_platform_toast_presenter_with_the_asked_duration()
+    {
+        var toasts = ToastSystem.For(Engine);
+        Engine.Platform.Require<IToastPresenter>().ShowToast("short", 1f);
+        Host.StepSeconds(1.05f);
         Assert.Null(toasts.Current);
     }
 
