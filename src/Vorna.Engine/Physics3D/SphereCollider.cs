@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vorna.Engine.Core;
 
 namespace Vorna.Engine.Physics3D;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vorna.Engine.Physics3D;
+namespace Vorna.Engine.Core;
 
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (normalised; zero if given zero).</summary>
 public readonly struct Ray
