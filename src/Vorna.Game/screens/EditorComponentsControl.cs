@@ -1,5 +1,5 @@
 using Vorna.Engine.Core;
-using Vorna.Game.Foundation;
+using KVT;
 
 namespace Vorna.Game.Screens;
 
