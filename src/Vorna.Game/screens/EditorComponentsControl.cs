@@ -1,5 +1,5 @@
-using Vorna.Engine.Core;
 using KVT;
+using Vorna.Engine.Core;
 
 namespace Vorna.Game.Screens;
 
