@@ -1,10 +1,14 @@
+using Vorna.Desktop.Cli;
+using Vorna.Desktop.Hosting;
+
 namespace Vorna.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Vorna");
-        return 0;
+        var command = new DesktopCommand();
+        command.Root.SetAction(parsed => new DesktopApp(command.Read(parsed)).Run());
+        return command.Root.Parse(args).Invoke();
     }
 }

@@ -13,6 +13,9 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+    private readonly List<InputAction> _actions = [];
+    private readonly List<InputAction> _evaluating = [];
+    private GameEngine? _engine;
 
     public IInputSource Source { get; set; } = source;
 
@@ -25,6 +28,9 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Size of the virtual screen in pixels; pointer actions report positions with the origin at its bottom-left.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540f, 960f);
+
     public bool PointerPressedThisFrame { get; private set; }
 
     public bool PointerReleasedThisFrame { get; private set; }
@@ -36,8 +42,19 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
     public bool WasKeyReleasedThisFrame(Key key) => _released.Contains(key);
 
     /// <summary>The input system of an engine, created with a scripted source if the host added none.</summary>
-    public static InputSystem For(GameEngine engine) =>
-        engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem(new ScriptedInputSource()));
+    public static InputSystem For(GameEngine engine)
+    {
+        var system = engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem(new ScriptedInputSource()));
+        system._engine ??= engine;
+        return system;
+    }
+
+    internal void Register(InputAction action)
+    {
+        if (!_actions.Contains(action)) _actions.Add(action);
+    }
+
+    internal void Unregister(InputAction action) => _actions.Remove(action);
 
     public override void EarlyUpdate()
     {
@@ -57,5 +74,16 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
             if (down && _held.Add(key)) _pressed.Add(key);
             else if (!down && _held.Remove(key)) _released.Add(key);
         }
+
+        EvaluateActions();
+    }
+
+    // Actions see this frame's state; a callback may enable or disable actions, so iterate over a copy.
+    private void EvaluateActions()
+    {
+        if (_actions.Count == 0 || _engine == null) return;
+        _evaluating.Clear();
+        _evaluating.AddRange(_actions);
+        foreach (var action in _evaluating) action.Evaluate(this, _engine);
     }
 }

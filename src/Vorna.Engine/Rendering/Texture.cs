@@ -21,6 +21,12 @@ public sealed class Texture(string name, int width, int height)
     /// <summary>Bumped when <see cref="Pixels"/> change so the host re-uploads them.</summary>
     public int Version { get; set; }
 
+    /// <summary>True for the colour image of a <see cref="RenderTexture"/> (stored bottom row first on the GPU).</summary>
+    public bool IsRenderTarget { get; init; }
+
+    /// <summary>The render texture this is the image of, if any.</summary>
+    public RenderTexture? RenderTarget { get; init; }
+
     /// <summary>The host's handle for the uploaded texture; engine code never looks inside.</summary>
     public object? NativeHandle { get; set; }
 }

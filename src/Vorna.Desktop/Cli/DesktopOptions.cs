@@ -1,0 +1,40 @@
+using Microsoft.Extensions.Logging;
+using Vorna.Engine.Raylib.Hosting;
+
+namespace Vorna.Desktop.Cli;
+
+/// <summary>The desktop program's options, parsed and checked.</summary>
+internal sealed record DesktopOptions
+{
+    public required string DataDir { get; init; }
+
+    public string? ServerUrl { get; init; }
+
+    public bool Offline { get; init; }
+
+    public (int Width, int Height) Window { get; init; } = (540, 960);
+
+    public bool FixedStep { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    public float? QuitAfter { get; init; }
+
+    public string? StartScene { get; init; }
+
+    /// <summary>Null when not given: the record's seed under a replay, else one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public TimeSpan ClockOffset { get; init; }
+
+    /// <summary>The system language name ("Italian") chosen with --language, or null for the device's.</summary>
+    public string? Language { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Information;
+
+    public bool NoAudio { get; init; }
+}

@@ -1,0 +1,74 @@
+using Microsoft.Extensions.Logging;
+using Vorna.Desktop.Cli;
+using Vorna.Desktop.Sandbox;
+using Vorna.Engine.Core;
+using Vorna.Engine.Input.Recording;
+using Vorna.Engine.Raylib.Hosting;
+
+namespace Vorna.Desktop.Hosting;
+
+/// <summary>The composition root: logging, platform services, the engine with its scenes, the window host.</summary>
+internal sealed class DesktopApp(DesktopOptions options)
+{
+    /// <summary>Exit code for bad input (options, replay file, scene name).</summary>
+    public const int BadInput = 2;
+
+    public int Run()
+    {
+        Directory.CreateDirectory(options.DataDir);
+        using var logging = DesktopLogging.Create(options.DataDir, options.LogLevel);
+        var logger = logging.CreateLogger("Vorna");
+        var bootLog = new EngineLog { Sink = logger };
+
+        InputRecord? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = InputRecord.Load(options.ReplayPath);
+            }
+            catch (InputRecordException ex)
+            {
+                bootLog.Error($"Replay stopped: {ex.Message}");
+                return BadInput;
+            }
+        }
+
+        var seed = options.Seed ?? replay?.Seed ?? SeedFromClock();
+        var platform = DesktopPlatform.Create(options, bootLog);
+        var engine = new GameEngine(platform, seed);
+        engine.Log.Sink = logger;
+        engine.Application.Quitting += platform.Preferences.Save;
+        engine.Log.Info($"Vorna {platform.SystemInfo.Version}: seed {seed}, data folder {options.DataDir}, language {platform.SystemInfo.SystemLanguage}"
+            + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
+        engine.Log.Info(options.Offline ? "Backend: offline" : $"Backend: {options.ServerUrl ?? "in-process (not started yet)"}");
+
+        SandboxScene.Register(engine.Scenes);
+        var first = options.StartScene ?? SandboxScene.Name;
+        if (!engine.Scenes.Exists(first))
+        {
+            engine.Log.Error($"Unknown start scene '{first}': no scene of that name is registered.");
+            return BadInput;
+        }
+
+        var host = new RaylibHost(engine, new HostOptions
+        {
+            WindowWidth = options.Window.Width,
+            WindowHeight = options.Window.Height,
+            FixedStep = options.FixedStep,
+            RecordPath = options.RecordPath,
+            Replay = replay,
+            Screenshots = options.Screenshots,
+            QuitAfterSeconds = options.QuitAfter,
+            NoAudio = options.NoAudio,
+        });
+        var code = host.Run(_ =>
+        {
+            if (engine.Scenes.LoadNow(first) == null) engine.BeginQuit();
+        });
+        engine.Log.Info($"Vorna stopped (exit code {code}).");
+        return code;
+    }
+
+    private static int SeedFromClock() => (int)(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() & int.MaxValue);
+}

@@ -1,0 +1,32 @@
+using System.Reflection;
+using Vorna.Desktop.Cli;
+using Vorna.Engine.Core;
+using Vorna.Engine.Platform;
+using Vorna.Engine.Raylib.Hosting;
+
+namespace Vorna.Desktop.Hosting;
+
+/// <summary>The desktop's platform services: preferences in the data folder, the shifted wall clock, the chosen language.</summary>
+internal static class DesktopPlatform
+{
+    public const string PreferencesFile = "prefs.json";
+
+    public static PlatformServices Create(DesktopOptions options, EngineLog log) => new()
+    {
+        Preferences = new JsonFilePreferencesStore(Path.Combine(options.DataDir, PreferencesFile), log),
+        DataFolder = new DirectoryDataFolder(options.DataDir),
+        Clock = new SystemClock(options.ClockOffset),
+        // Until the socket check of the backend is in place, reachability follows --offline.
+        Reachability = new FixedReachability(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
+        UrlOpener = new ProcessUrlOpener(log),
+        ApplicationControl = new RaylibApplicationControl(),
+        SystemInfo = new FixedSystemInfo
+        {
+            SystemLanguage = options.Language ?? LanguageNames.FromEnvironment(),
+            Version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0",
+            DeviceName = Environment.MachineName,
+            DeviceModel = "Desktop",
+            Platform = OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer",
+        },
+    };
+}

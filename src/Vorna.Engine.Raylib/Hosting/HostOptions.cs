@@ -1,0 +1,34 @@
+using Vorna.Engine.Input.Recording;
+
+namespace Vorna.Engine.Raylib.Hosting;
+
+/// <summary>How the desktop host runs: window, clock mode, input recording or replay, screenshots, when to stop.</summary>
+public sealed record HostOptions
+{
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>The game's own screen, letterboxed into the window.</summary>
+    public int VirtualWidth { get; init; } = 540;
+
+    public int VirtualHeight { get; init; } = 960;
+
+    public string Title { get; init; } = "Vorna";
+
+    /// <summary>Every frame advances exactly 1/60 s of game time, with no frame limit.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Where to write the input of this run, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Input to feed back instead of the window's; implies fixed steps.</summary>
+    public InputRecord? Replay { get; init; }
+
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    /// <summary>Close after this many seconds (game seconds in fixed-step mode), or run until the window closes.</summary>
+    public float? QuitAfterSeconds { get; init; }
+
+    public bool NoAudio { get; init; }
+}

@@ -1,0 +1,43 @@
+using Vorna.Engine.Input.Recording;
+using RL = Raylib_cs.Raylib;
+
+namespace Vorna.Engine.Raylib.Hosting;
+
+public sealed partial class RaylibHost
+{
+    // In fixed-step mode nothing throttles the loop, so a replay runs as fast as frames can be drawn.
+    private void ApplyFrameRate()
+    {
+        var wanted = FixedStep ? 0 : engine.Application.TargetFrameRate > 0 ? engine.Application.TargetFrameRate : 60;
+        if (wanted == _appliedFrameRate) return;
+        _appliedFrameRate = wanted;
+        RL.SetTargetFPS(wanted);
+    }
+
+    private void FeedInput()
+    {
+        var time = engine.Time.UnscaledTime + engine.Time.UnscaledDeltaTime;
+        IReadOnlyList<InputRecordEvent> recorded = _replayer != null ? _replayer.Advance(_frame) : [];
+        foreach (var (kind, value) in _gate.Next(RL.IsWindowFocused(), RL.IsWindowMinimized(), recorded))
+        {
+            _recorder?.RecordApplicationEvent(_frame, time, kind, value);
+            if (kind == InputRecordKind.Focus) engine.RaiseApplicationFocus(value);
+            else engine.RaiseApplicationPause(value);
+        }
+
+        _recorder?.Sample(_frame, time);
+    }
+
+    private void TakeDueScreenshots(float seconds)
+    {
+        while (_pendingShots.Count > 0 && _pendingShots[0].Seconds <= seconds + 1e-4f)
+        {
+            var shot = _pendingShots[0];
+            _pendingShots.RemoveAt(0);
+            var folder = Path.GetDirectoryName(shot.Path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (_frames != null && _frames.SaveFrame(shot.Path)) engine.Log.Info($"Screenshot at {seconds:0.###} s (frame {_frame}): {shot.Path}");
+            else engine.Log.Error($"Screenshot at {seconds:0.###} s could not be written to {shot.Path}.");
+        }
+    }
+}

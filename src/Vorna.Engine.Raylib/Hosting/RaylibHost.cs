@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vorna.Engine.Audio;
+using Vorna.Engine.Core;
+using Vorna.Engine.Input;
+using Vorna.Engine.Input.Recording;
+using Vorna.Engine.Raylib.Audio;
+using Vorna.Engine.Raylib.Input;
+using Vorna.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Vorna.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs an engine in a desktop window: opens it, adds the window's input, audio and drawing systems, then runs
+/// raylib's plain loop (while the window is open: one engine frame, which polls input, updates and draws) and
+/// closes everything. Optionally records or replays input, saves screenshots and stops after a set time.
+/// </summary>
+public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
+{
+    private const float FixedFrameSeconds = 1f / 60f;
+    private readonly ApplicationEventGate _gate = new(options.Replay != null);
+    private readonly List<ScreenshotRequest> _pendingShots = [.. options.Screenshots.OrderBy(s => s.Seconds)];
+    private readonly Stopwatch _clock = new();
+    private InputReplayer? _replayer;
+    private InputRecorder? _recorder;
+    private InputRecordWriter? _recordWriter;
+    private IFrameSaver? _frames;
+    private int _frame;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>The game's virtual screen inside the window; shared by drawing and pointer mapping.</summary>
+    public ScreenLayout Layout { get; } = new(options.VirtualWidth, options.VirtualHeight);
+
+    public GameEngine Engine => engine;
+
+    /// <summary>True when each frame advances exactly 1/60 s (asked for, or implied by a replay).</summary>
+    public bool FixedStep => options.FixedStep || options.Replay != null;
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> once the systems are in place (load the first scene
+    /// there), runs until the window closes or the set time is up, then shuts down. Returns the exit code.
+    /// </summary>
+    public int Run(Action<RaylibHost> start)
+    {
+        GameEngine.Current = engine;
+        engine.Time.FixedStepMode = FixedStep;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            engine.Log.Error("The window could not be opened (is a display available?).");
+            return 3;
+        }
+
+        try
+        {
+            // Escape is the game's back key, not raylib's close key.
+            RL.SetExitKey(KeyboardKey.Null);
+            AddSystems();
+            start(this);
+            Loop();
+            return 0;
+        }
+        finally
+        {
+            engine.Shutdown();
+            _recordWriter?.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    private void AddSystems()
+    {
+        IInputSource source = new RaylibInputSource(Layout);
+        if (options.Replay is { } replay)
+        {
+            _replayer = new InputReplayer(replay);
+            source = _replayer;
+            if (!replay.RecordedInFixedStep) engine.Log.Warning("Replay: the record was made without --fixed-step; its frames replay one fixed step each.");
+        }
+        else if (options.RecordPath is { } path)
+        {
+            _recordWriter = new InputRecordWriter(new StreamWriter(path, append: false), engine.Random.Seed, FixedStep);
+            _recorder = new InputRecorder(source, _recordWriter);
+            source = _recorder;
+            engine.Log.Info($"Recording input to {path}");
+        }
+
+        var input = engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem(source));
+        input.Source = source;
+        input.ScreenSize = Layout.VirtualSize;
+        if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
+        if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
+        var renderer = engine.AddSystem(new PlaceholderRenderer(engine, Layout));
+        _frames = renderer;
+    }
+
+    private void Loop()
+    {
+        _clock.Start();
+        while (!RL.WindowShouldClose() && !engine.Application.IsQuitting)
+        {
+            ApplyFrameRate();
+            Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
+            _frame++;
+            var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
+            FeedInput();
+            engine.RunFrame(dt);
+            var seconds = FixedStep ? _frame * FixedFrameSeconds : (float)_clock.Elapsed.TotalSeconds;
+            TakeDueScreenshots(seconds);
+            if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
+            {
+                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames).");
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vorna.Engine.Input;
+
+/// <summary>Where an action stands.</summary>
+public enum InputActionPhase
+{
+    Disabled,
+    Waiting,
+    Started,
+    Performed,
+    Canceled,
+}

@@ -1,0 +1,35 @@
+namespace Vorna.Engine.Input.Recording;
+
+/// <summary>A parsed record file: the random seed of the recorded run (when written) and its events in frame order.</summary>
+public sealed class InputRecord(int? seed, bool recordedInFixedStep, IReadOnlyList<InputRecordEvent> events)
+{
+    /// <summary>Format version written in the header line.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>The seed of the engine random service in the recorded run.</summary>
+    public int? Seed { get; } = seed;
+
+    /// <summary>Whether the recorded run advanced exactly one fixed interval per frame.</summary>
+    public bool RecordedInFixedStep { get; } = recordedInFixedStep;
+
+    public IReadOnlyList<InputRecordEvent> Events { get; } = events;
+
+    /// <summary>The last frame that has an event (0 for an empty record).</summary>
+    public int LastFrame => Events.Count == 0 ? 0 : Events[^1].Frame;
+
+    /// <summary>Reads a record file; a bad line is an <see cref="InputRecordException"/> naming its number.</summary>
+    public static InputRecord Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = System.IO.File.ReadAllLines(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new InputRecordException(path, 0, $"cannot be read: {ex.Message}");
+        }
+
+        return InputRecordParser.Parse(lines, path);
+    }
+}

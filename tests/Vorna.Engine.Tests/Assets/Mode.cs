@@ -1,0 +1,8 @@
+namespace Vorna.Engine.Tests.Assets;
+
+public enum Mode
+{
+    Short,
+    Medium,
+    Long,
+}
