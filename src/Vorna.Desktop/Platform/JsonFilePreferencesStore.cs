@@ -76,6 +76,7 @@ public sealed class JsonFilePreferencesStore : MemoryPreferencesStore
         foreach (var (kind, node) in root)
         {
             if (node is not JsonObject group) throw new FormatException($"\"{kind}\" is not an object");
+            if (kind is not ("ints" or "floats" or "strings")) throw new FormatException($"unknown group \"{kind}\"");
             foreach (var (key, entry) in group)
             {
                 var v = entry ?? throw new FormatException($"\"{key}\" has no value");
