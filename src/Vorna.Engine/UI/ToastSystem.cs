@@ -106,8 +106,9 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay, IToastPresenter
         var box = new Vector2(_layout.Width, _layout.Height) + padding * 2;
         var rect = new RectF((screen.X - box.X) / 2f, (screen.Y - box.Y) / 2f, box.X, box.Y);
         canvas.FillRect(rect, new Color(0.1f, 0.1f, 0.1f, 0.85f * fade), size);
-        foreach (var run in _layout.Runs)
+        for (var i = 0; i < _layout.Runs.Count; i++)
         {
+            var run = _layout.Runs[i];
             var lineX = rect.X + padding.X + (_layout.Width - _layout.LineWidths[run.Line]) / 2f;
             var position = new Vector2(MathF.Round(lineX + run.X), MathF.Round(rect.Y + padding.Y + run.Line * _layout.LineHeight));
             canvas.DrawText(null, run.Run.Text, position, size, new Color(1, 1, 1, fade));
