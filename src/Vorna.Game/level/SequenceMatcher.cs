@@ -1,5 +1,5 @@
-using System.Text;
 using KVT;
+using System.Text;
 using Vorna.Engine.Core;
 
 
