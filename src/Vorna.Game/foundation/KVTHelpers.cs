@@ -46,9 +46,9 @@ public static class KVTHelpers
     /// <summary>Shows <paramref name="message"/> as a toast in the middle of the screen for 3 seconds.</summary>
     public static void ShowToast(string message)
     {
-        var toasts = ToastSystem.For(GameEngine.Current);
-        toasts.Duration = ToastSeconds;
-        toasts.Show(message);
+        var engine = GameEngine.Current;
+        var presenter = engine.Platform.Get<IToastPresenter>() ?? ToastSystem.For(engine);
+        presenter.ShowToast(message, ToastSeconds);
     }
 
     /// <summary>A routine for the caller to start: waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
