@@ -21,6 +21,7 @@ public sealed partial class AssetLoader : EngineSystem
         [typeof(Material)] = 0,
         [typeof(Mesh)] = 0,
         [typeof(Font)] = 0,
+        [typeof(Audio.AudioClip)] = 0,
         [typeof(TextAsset)] = 0,
         [typeof(TemplateAsset)] = 0,
     };
