@@ -102,7 +102,27 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         if (loc >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader.Shader, loc, texture);
     }
 
+    // Uniform values stay in the program, so values are sent again only when another material or a new version
+    // comes; samplers are bound again every time because rlgl forgets them after each batch.
     private void SendProperties(ShaderEntry shader, EMaterial m)
+    {
+        if (!ReferenceEquals(shader.SentMaterial, m) || shader.SentVersion != m.Version)
+        {
+            SendValues(shader, m);
+            shader.SentMaterial = m;
+            shader.SentVersion = m.Version;
+        }
+
+        if (m.Textures.Count > 0)
+        {
+            foreach (var (name, t) in m.Textures)
+            {
+                if (t != null) SetTexture(shader, name, textures.Get(t));
+            }
+        }
+    }
+
+    private void SendValues(ShaderEntry shader, EMaterial m)
     {
         if (m.Floats.Count > 0)
         {
@@ -117,14 +137,6 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         if (m.Vectors.Count > 0)
         {
             foreach (var (name, v) in m.Vectors) SetVector(shader, name, v);
-        }
-
-        if (m.Textures.Count > 0)
-        {
-            foreach (var (name, t) in m.Textures)
-            {
-                if (t != null) SetTexture(shader, name, textures.Get(t));
-            }
         }
     }
 
