@@ -5,9 +5,25 @@ namespace Vorna.Bench.Rendering;
 /// <summary>The frame both loops draw: 300 rotating sprites, one 2,000-point line, 3 rotating cubes, one effect pass.</summary>
 internal static class BenchScene
 {
-    public const int Sprites = 300;
     public const int LinePoints = 2000;
-    public const int Cubes = 3;
+
+    /// <summary>Counts of each part; <c>--parts sprites,line,meshes,effect</c> keeps only those named (to see what costs what).</summary>
+    public static int Sprites { get; private set; } = 300;
+
+    public static bool Line { get; private set; } = true;
+
+    public static int Cubes { get; private set; } = 3;
+
+    public static bool Effect { get; private set; } = true;
+
+    public static void Keep(string parts)
+    {
+        var set = parts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet();
+        Sprites = set.Contains("sprites") ? 300 : 0;
+        Line = set.Contains("line");
+        Cubes = set.Contains("meshes") ? 3 : 0;
+        Effect = set.Contains("effect");
+    }
     public const float LineWidth = 0.12f;
 
     /// <summary>Sprite i's position in world units (the level camera shows about 5.6 x 10 units).</summary>

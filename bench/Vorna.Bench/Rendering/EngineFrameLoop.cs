@@ -87,7 +87,7 @@ internal sealed class EngineFrameLoop : IDisposable
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
         cam.BackgroundColor = Color.White;
-        camGo.AddComponent<GreyscaleEffect>();
+        camGo.AddComponent<GreyscaleEffect>().Enabled = BenchScene.Effect;
 
         for (var i = 0; i < BenchScene.Sprites; i++)
         {
@@ -103,6 +103,7 @@ internal sealed class EngineFrameLoop : IDisposable
         }
 
         var lineGo = new GameObject("Line");
+        lineGo.SetActive(BenchScene.Line);
         var line = lineGo.AddComponent<LineRenderer>();
         line.Width = BenchScene.LineWidth;
         line.SetColors(Color.Blue, Color.Blue);

@@ -17,6 +17,8 @@ internal static class FrameTimeHarness
         var warmup = Option(args, "--warmup", 120);
         var rounds = Option(args, "--rounds", 2);
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var parts = Array.IndexOf(args, "--parts");
+        if (parts >= 0 && parts + 1 < args.Length) BenchScene.Keep(args[parts + 1]);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Vorna frame-time");
@@ -30,7 +32,7 @@ internal static class FrameTimeHarness
         try
         {
             Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {frames} frames per run after {warmup} warm-up frames, {rounds} rounds");
-            Console.WriteLine($"scene: {BenchScene.Sprites} sprites, one {BenchScene.LinePoints}-point line, {BenchScene.Cubes} cubes, one effect pass");
+            Console.WriteLine($"scene: {BenchScene.Sprites} sprites, {(BenchScene.Line ? 1 : 0)} {BenchScene.LinePoints}-point line, {BenchScene.Cubes} cubes, {(BenchScene.Effect ? 1 : 0)} effect pass");
             var plain = new List<FrameStats>();
             var ours = new List<FrameStats>();
             using var plainLoop = new PlainRaylibLoop(Path.Combine(assets, "Shaders"));

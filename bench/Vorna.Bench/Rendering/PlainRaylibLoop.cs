@@ -70,7 +70,7 @@ internal sealed class PlainRaylibLoop : IDisposable
             _line[i] = new Vector2(q.X, -q.Y);
         }
 
-        for (var i = 0; i + 1 < _line.Length; i++) Raylib.DrawLineEx(_line[i], _line[i + 1], BenchScene.LineWidth, new RColor(0, 0, 255, 255));
+        for (var i = 0; BenchScene.Line && i + 1 < _line.Length; i++) Raylib.DrawLineEx(_line[i], _line[i + 1], BenchScene.LineWidth, new RColor(0, 0, 255, 255));
         Raylib.EndMode2D();
 
         var cam3d = new Camera3D { Position = new Vector3(0, 0, -10), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 10, Projection = CameraProjection.Orthographic };
@@ -80,15 +80,20 @@ internal sealed class PlainRaylibLoop : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        Raylib.BeginTextureMode(_b);
-        Raylib.BeginShaderMode(_grey);
-        Raylib.DrawTextureRec(_a.Texture, new Rectangle(0, 0, 540, -960), Vector2.Zero, new RColor(255, 255, 255, 255));
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        var shown = _a;
+        if (BenchScene.Effect)
+        {
+            Raylib.BeginTextureMode(_b);
+            Raylib.BeginShaderMode(_grey);
+            Raylib.DrawTextureRec(_a.Texture, new Rectangle(0, 0, 540, -960), Vector2.Zero, new RColor(255, 255, 255, 255));
+            Raylib.EndShaderMode();
+            Raylib.EndTextureMode();
+            shown = _b;
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
-        Raylib.DrawTexturePro(_b.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, new RColor(255, 255, 255, 255));
+        Raylib.DrawTexturePro(shown.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0, new RColor(255, 255, 255, 255));
         Raylib.EndDrawing();
     }
 

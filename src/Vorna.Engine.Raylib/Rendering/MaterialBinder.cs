@@ -45,7 +45,9 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
     {
         var shader = shaderOverride ?? shaders.Get(material?.ShaderName);
         var version = material?.Version ?? 0;
-        if (_active && ReferenceEquals(shader, _shader) && ReferenceEquals(material, _material) && version == _version && !replace && _blend != ReplaceBlend)
+        // The default shader takes colours from the vertices, so materials differing only in colour batch together.
+        var sameValues = shader.IsDefault || (ReferenceEquals(material, _material) && version == _version);
+        if (_active && ReferenceEquals(shader, _shader) && sameValues && !replace && _blend != ReplaceBlend && BlendOf(material) == _blend)
         {
             Changed = false;
             return shader;
@@ -154,6 +156,9 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         Custom(GlOne, GlZero, GlFuncAdd);
         _blend = ReplaceBlend;
     }
+
+    private static EBlendMode BlendOf(EMaterial? m) =>
+        m?.BlendMode is EBlendMode.Overlay or EBlendMode.Difference or null ? EBlendMode.Alpha : m.BlendMode;
 
     private void SetBlend(EMaterial? m)
     {
