@@ -12,17 +12,17 @@ internal sealed class DesktopCommand
     private readonly Option<string> _dataDir = new("--data-dir") { Description = "Folder for preferences, the save file and the log", HelpName = "DIR", DefaultValueFactory = _ => DefaultDataDir() };
     private readonly Option<string?> _serverUrl = new("--server-url") { Description = "Backend address (default: a backend started in-process)", HelpName = "URL", CustomParser = ParseUrl };
     private readonly Option<bool> _offline = new("--offline") { Description = "Play without a backend" };
-    private readonly Option<(int, int)> _window = new("--window") { Description = "Window size in pixels", HelpName = "WxH", DefaultValueFactory = _ => (540, 960), CustomParser = ParseWindow };
+    private readonly Option<(int, int)?> _window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH", CustomParser = ParseWindow };
     private readonly Option<bool> _fixedStep = new("--fixed-step") { Description = "Advance exactly 1/60 s of game time per frame, unthrottled" };
     private readonly Option<string?> _record = new("--record") { Description = "Write pointer and key events as JSON lines to FILE", HelpName = "FILE" };
     private readonly Option<string?> _replay = new("--replay") { Description = "Feed recorded events back from FILE (implies --fixed-step)", HelpName = "FILE" };
     private readonly Option<ScreenshotRequest[]> _screenshot = new("--screenshot") { Description = "Save the screen as PNG after SECONDS (repeatable)", HelpName = "SECONDS:PATH", CustomParser = ParseScreenshots, AllowMultipleArgumentsPerToken = false };
     private readonly Option<float?> _quitAfter = new("--quit-after") { Description = "Quit after SECONDS (game seconds with --fixed-step)", HelpName = "SECONDS", CustomParser = ParseSeconds };
     private readonly Option<string?> _startScene = new("--start-scene") { Description = "Open a level or screen directly", HelpName = "NAME" };
-    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N", CustomParser = ParseSeed };
     private readonly Option<TimeSpan> _clockOffset = new("--clock-offset") { Description = "Shift the game's wall clock, e.g. 3d, -2h30m, 1.02:00:00", HelpName = "DURATION", CustomParser = ParseDuration };
     private readonly Option<string?> _language = new("--language") { Description = "Language code overriding the system language, e.g. it", HelpName = "CODE", CustomParser = ParseLanguage };
-    private readonly Option<LogLevel> _logLevel = new("--log-level") { Description = "Trace, Debug, Information, Warning, Error, Critical or None", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Information };
+    private readonly Option<LogLevel> _logLevel = new("--log-level") { Description = "Trace, Debug, Information, Warning, Error, Critical or None", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Information, CustomParser = ParseLogLevel };
     private readonly Option<bool> _noAudio = new("--no-audio") { Description = "Play without sound" };
 
     public DesktopCommand()
@@ -47,7 +47,7 @@ internal sealed class DesktopCommand
         DataDir = Path.GetFullPath(r.GetValue(_dataDir)!),
         ServerUrl = r.GetValue(_serverUrl),
         Offline = r.GetValue(_offline),
-        Window = r.GetValue(_window),
+        Window = r.GetValue(_window) ?? (540, 960),
         FixedStep = r.GetValue(_fixedStep) || r.GetValue(_replay) != null,
         RecordPath = r.GetValue(_record) is { } rec ? Path.GetFullPath(rec) : null,
         ReplayPath = r.GetValue(_replay) is { } rep ? Path.GetFullPath(rep) : null,
@@ -70,7 +70,23 @@ internal sealed class DesktopCommand
         return Path.Combine(root, "Vorna");
     }
 
-    private static (int, int) ParseWindow(ArgumentResult a)
+    private static int? ParseSeed(ArgumentResult a)
+    {
+        var text = Single(a);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return seed;
+        a.AddError($"--seed: '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}.");
+        return null;
+    }
+
+    private static LogLevel ParseLogLevel(ArgumentResult a)
+    {
+        var text = Single(a);
+        if (Enum.TryParse<LogLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !int.TryParse(text, out _)) return level;
+        a.AddError($"--log-level: '{text}' is not one of {string.Join(", ", Enum.GetNames<LogLevel>())}.");
+        return LogLevel.Information;
+    }
+
+    private static (int, int)? ParseWindow(ArgumentResult a)
     {
         var text = Single(a);
         var parts = text.Split('x', 'X');

@@ -1,8 +1,10 @@
 using Microsoft.Extensions.Logging;
 using Vorna.Desktop.Cli;
+using Vorna.Desktop.Platform;
 using Vorna.Desktop.Sandbox;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input.Recording;
+using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Hosting;
 
 namespace Vorna.Desktop.Hosting;
@@ -35,7 +37,11 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
 
         var seed = options.Seed ?? replay?.Seed ?? SeedFromClock();
-        var platform = DesktopPlatform.Create(options, bootLog);
+        using var local = LocalPlatform.Create(options.DataDir, new LocalPlatformOptions
+        {
+            Backend = new Uri(options.ServerUrl ?? "http://127.0.0.1:5080/"),
+        }, new SystemClock(options.ClockOffset), logger);
+        var platform = DesktopPlatform.Create(options, bootLog, local);
         var engine = new GameEngine(platform, seed);
         engine.Log.Sink = logger;
         engine.Application.Quitting += platform.Preferences.Save;
@@ -43,7 +49,10 @@ internal sealed class DesktopApp(DesktopOptions options)
             + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
         engine.Log.Info(options.Offline ? "Backend: offline" : $"Backend: {options.ServerUrl ?? "in-process (not started yet)"}");
 
+        GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
+        local.AttachTo(engine);
         SandboxScene.Register(engine.Scenes);
+        Vorna.Game.Screens.UIGallery.Register(engine);
         var first = options.StartScene ?? SandboxScene.Name;
         if (!engine.Scenes.Exists(first))
         {

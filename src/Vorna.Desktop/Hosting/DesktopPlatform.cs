@@ -1,5 +1,6 @@
 using System.Reflection;
 using Vorna.Desktop.Cli;
+using Vorna.Desktop.Platform;
 using Vorna.Engine.Core;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Hosting;
@@ -11,22 +12,27 @@ internal static class DesktopPlatform
 {
     public const string PreferencesFile = "prefs.json";
 
-    public static PlatformServices Create(DesktopOptions options, EngineLog log) => new()
+    public static PlatformServices Create(DesktopOptions options, EngineLog log, LocalPlatform local)
     {
-        Preferences = new JsonFilePreferencesStore(Path.Combine(options.DataDir, PreferencesFile), log),
-        DataFolder = new DirectoryDataFolder(options.DataDir),
-        Clock = new SystemClock(options.ClockOffset),
-        // Until the socket check of the backend is in place, reachability follows --offline.
-        Reachability = new FixedReachability(options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork),
-        UrlOpener = new ProcessUrlOpener(log),
-        ApplicationControl = new RaylibApplicationControl(),
-        SystemInfo = new FixedSystemInfo
+        var platform = new PlatformServices
         {
-            SystemLanguage = options.Language ?? LanguageNames.FromEnvironment(),
-            Version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0",
-            DeviceName = Environment.MachineName,
-            DeviceModel = "Desktop",
-            Platform = OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer",
-        },
-    };
+            Preferences = local.Preferences,
+            DataFolder = new DirectoryDataFolder(options.DataDir),
+            Clock = new SystemClock(options.ClockOffset),
+            // Offline means no network at all; otherwise a real socket check of the backend decides.
+            Reachability = options.Offline ? new FixedReachability(NetworkReachability.NotReachable) : local.Reachability,
+            UrlOpener = new ProcessUrlOpener(log),
+            ApplicationControl = new RaylibApplicationControl(),
+            SystemInfo = new FixedSystemInfo
+            {
+                SystemLanguage = options.Language ?? LanguageNames.FromEnvironment(),
+                Version = Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0",
+                DeviceName = Environment.MachineName,
+                DeviceModel = "Desktop",
+                Platform = OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer",
+            },
+        };
+        local.Register(platform);
+        return platform;
+    }
 }

@@ -31,4 +31,7 @@ public sealed record HostOptions
     public float? QuitAfterSeconds { get; init; }
 
     public bool NoAudio { get; init; }
+
+    /// <summary>The game's Assets folder (shaders and fonts are read from it).</summary>
+    public string AssetsRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
 }

@@ -21,6 +21,7 @@ public sealed partial class RaylibHost
         foreach (var (kind, value) in _gate.Next(RL.IsWindowFocused(), RL.IsWindowMinimized(), recorded))
         {
             _recorder?.RecordApplicationEvent(_frame, time, kind, value);
+            engine.Log.Info($"Application {(kind == InputRecordKind.Focus ? "focus" : "pause")} {(value ? "on" : "off")} ({(_replayer != null ? "recorded" : "window")}), frame {_frame}");
             if (kind == InputRecordKind.Focus) engine.RaiseApplicationFocus(value);
             else engine.RaiseApplicationPause(value);
         }

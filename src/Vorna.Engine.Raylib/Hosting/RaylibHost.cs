@@ -6,6 +6,7 @@ using Vorna.Engine.Input;
 using Vorna.Engine.Input.Recording;
 using Vorna.Engine.Raylib.Audio;
 using Vorna.Engine.Raylib.Input;
+using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -93,7 +94,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         input.ScreenSize = Layout.VirtualSize;
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
-        var renderer = engine.AddSystem(new PlaceholderRenderer(engine, Layout));
+        var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
         _frames = renderer;
     }
 
@@ -112,7 +113,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             TakeDueScreenshots(seconds);
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
-                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames).");
+                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
                 break;
             }
         }

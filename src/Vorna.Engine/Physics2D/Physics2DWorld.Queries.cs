@@ -158,6 +158,18 @@ public sealed partial class Physics2DWorld
     {
         if (list.Count < 2) return;
         foreach (var c in list) HitOrder.Stamp(c);
-        list.Sort(HitOrder.Instance);
+        // Insertion sort: hit lists are short, and List.Sort would allocate a comparison delegate per call.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && HitOrder.Instance.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 }

@@ -76,13 +76,19 @@ internal sealed class MeshBvh
         bestT = maxT;
         var best = -1;
         if (IsEmpty) return Miss(out triangle, out submesh, out normal);
+        // A tiny stand-in for a zero component keeps the slab test free of 0 × infinity.
+        var inv = new Vector3(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
         Span<int> stack = stackalloc int[64];
+        Span<float> entries = stackalloc float[64];
         var top = 0;
-        stack[top++] = 0;
+        if (!Enter(_nodes[0], o, inv, bestT, out var rootEntry)) return Miss(out triangle, out submesh, out normal);
+        stack[0] = 0;
+        entries[top++] = rootEntry;
         while (top > 0)
         {
-            ref readonly var node = ref _nodes[stack[--top]];
-            if (!Collider.RayBox(o, d, node.Min, node.Max, bestT, out _, out _)) continue;
+            top--;
+            if (entries[top] > bestT) continue;
+            ref readonly var node = ref _nodes[stack[top]];
             if (node.Count > 0)
             {
                 for (var i = node.Start; i < node.Start + node.Count; i++)
@@ -97,9 +103,29 @@ internal sealed class MeshBvh
                 continue;
             }
 
+            var hitL = Enter(_nodes[node.Left], o, inv, bestT, out var tl);
+            var hitR = Enter(_nodes[node.Right], o, inv, bestT, out var tr);
+            // Median splits keep the tree shallow (depth ~log2 n), far within the stack.
             if (top + 2 > stack.Length) continue;
-            stack[top++] = node.Right;
-            stack[top++] = node.Left;
+            // The nearer child goes on top, so its hits shorten the ray before the farther one is opened.
+            if (hitL && hitR && tl <= tr)
+            {
+                Push(stack, entries, ref top, node.Right, tr);
+                Push(stack, entries, ref top, node.Left, tl);
+            }
+            else if (hitL && hitR)
+            {
+                Push(stack, entries, ref top, node.Left, tl);
+                Push(stack, entries, ref top, node.Right, tr);
+            }
+            else if (hitL)
+            {
+                Push(stack, entries, ref top, node.Left, tl);
+            }
+            else if (hitR)
+            {
+                Push(stack, entries, ref top, node.Right, tr);
+            }
         }
 
         if (best < 0) return Miss(out triangle, out submesh, out normal);
@@ -107,6 +133,25 @@ internal sealed class MeshBvh
         submesh = _submesh[best];
         normal = Vector3.Cross(_e1[best], _e2[best]);
         return true;
+    }
+
+    private static void Push(Span<int> stack, Span<float> entries, ref int top, int node, float entry)
+    {
+        stack[top] = node;
+        entries[top++] = entry;
+    }
+
+    private static float NonZero(float v) => v == 0f ? 1e-30f : v;
+
+    private static bool Enter(in Node node, Vector3 o, Vector3 inv, float maxT, out float entry)
+    {
+        var t1 = (node.Min - o) * inv;
+        var t2 = (node.Max - o) * inv;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxT));
+        return entry <= exit;
     }
 
     private bool HitTriangle(int i, Vector3 o, Vector3 d, bool backfaces, float maxT, out float t)

@@ -15,7 +15,12 @@ public sealed class RenderWorld : EngineSystem
     private int _sequence;
 
     /// <summary>The engine's render world, created on first use.</summary>
-    public static RenderWorld For(GameEngine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
+    public static RenderWorld For(GameEngine engine) => engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld(engine.Log));
+
+    public RenderWorld(EngineLog log) => Fonts = new FontLibrary(log);
+
+    /// <summary>Fonts by name (the host loads the game's font folder into it).</summary>
+    public FontLibrary Fonts { get; }
 
     /// <summary>Size of the virtual screen in pixels (the game's own resolution, independent of the window).</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);

@@ -21,6 +21,9 @@ public sealed class Texture(string name, int width, int height)
     /// <summary>Bumped when <see cref="Pixels"/> change so the host re-uploads them.</summary>
     public int Version { get; set; }
 
+    /// <summary>Tiles when sampled outside 0..1 (noise and pattern textures of effects); otherwise edges clamp, as sprites need.</summary>
+    public bool Repeat { get; init; }
+
     /// <summary>True for the colour image of a <see cref="RenderTexture"/> (stored bottom row first on the GPU).</summary>
     public bool IsRenderTarget { get; init; }
 

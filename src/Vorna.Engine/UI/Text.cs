@@ -100,8 +100,10 @@ public sealed partial class Text : Graphic
         var top = rect.Y + (rect.Height - layout.Height) * Alignment.Vertical();
         var h = Alignment.Horizontal();
 
-        foreach (var placed in layout.Runs)
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var placed = runs[i];
             var lineX = rect.X + (rect.Width - layout.LineWidths[placed.Line]) * h;
             var position = new Vector2(MathF.Round(lineX + placed.X), MathF.Round(top + placed.Line * layout.LineHeight));
             var font = FontOf(placed.Run, resources, out var fauxBold);

@@ -1,21 +1,23 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.UI;
 
 /// <summary>
-/// Short messages in the middle of the screen, one at a time for <see cref="Duration"/> seconds each (unscaled time),
-/// later ones queued. Drawn over every canvas, with a short fade at both ends.
+/// Short messages in the middle of the screen, one at a time (3 seconds each unless told otherwise, unscaled time),
+/// later ones queued. Drawn over every canvas, with a short fade at both ends. It serves as the platform's toast
+/// presenter unless the host registered another.
 /// </summary>
-public sealed class ToastSystem : EngineSystem, IScreenOverlay
+public sealed class ToastSystem : EngineSystem, IScreenOverlay, IToastPresenter
 {
     /// <summary>How long each toast stays, in seconds.</summary>
     public const float DefaultDuration = 3f;
 
     private const float FadeSeconds = 0.2f;
     private readonly GameEngine _engine;
-    private readonly Queue<string> _queue = new();
+    private readonly Queue<(string Message, float Seconds)> _queue = new();
     private readonly TextLayout _layout = new();
     private readonly List<TextRun> _runs = [];
     private string? _laidOut;
@@ -25,9 +27,11 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay
     {
         _engine = engine;
         (engine.GetSystem<OverlayRegistry>() ?? engine.AddSystem(new OverlayRegistry())).Add(this);
+        if (engine.Platform.Get<IToastPresenter>() == null) engine.Platform.Set<IToastPresenter>(this);
     }
 
-    public float Duration { get; set; } = DefaultDuration;
+    /// <summary>How long the current message stays, in seconds.</summary>
+    public float Duration { get; private set; } = DefaultDuration;
 
     /// <summary>The message on screen, or null.</summary>
     public string? Current { get; private set; }
@@ -45,21 +49,25 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay
     public static ToastSystem For(GameEngine engine) => engine.GetSystem<ToastSystem>() ?? engine.AddSystem(new ToastSystem(engine));
 
     /// <summary>Shows <paramref name="message"/> now, or after the ones already waiting. A repeat of the last queued message is dropped.</summary>
-    public void Show(string message)
+    public void Show(string message, float seconds = DefaultDuration)
     {
         if (string.IsNullOrWhiteSpace(message)) return;
-        var last = _queue.Count > 0 ? _queue.Last() : Current;
+        var last = _queue.Count > 0 ? _queue.Last().Message : Current;
         if (last == message) return;
+        seconds = seconds > 0 ? seconds : DefaultDuration;
         if (Current == null)
         {
             Current = message;
+            Duration = seconds;
             Elapsed = 0f;
         }
         else
         {
-            _queue.Enqueue(message);
+            _queue.Enqueue((message, seconds));
         }
     }
+
+    void IToastPresenter.ShowToast(string message, float seconds) => Show(message, seconds);
 
     /// <summary>Removes the current and waiting messages.</summary>
     public void Clear()
@@ -73,8 +81,9 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay
         if (Current == null) return;
         Elapsed += _engine.Time.UnscaledDeltaTime;
         if (Elapsed < Duration - 1e-4f) return;
-        Current = _queue.Count > 0 ? _queue.Dequeue() : null;
         Elapsed = 0f;
+        if (_queue.TryDequeue(out var next)) (Current, Duration) = next;
+        else Current = null;
     }
 
     public void DrawOverlay(IOverlayCanvas canvas)
@@ -97,8 +106,9 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay
         var box = new Vector2(_layout.Width, _layout.Height) + padding * 2;
         var rect = new RectF((screen.X - box.X) / 2f, (screen.Y - box.Y) / 2f, box.X, box.Y);
         canvas.FillRect(rect, new Color(0.1f, 0.1f, 0.1f, 0.85f * fade), size);
-        foreach (var run in _layout.Runs)
+        for (var i = 0; i < _layout.Runs.Count; i++)
         {
+            var run = _layout.Runs[i];
             var lineX = rect.X + padding.X + (_layout.Width - _layout.LineWidths[run.Line]) / 2f;
             var position = new Vector2(MathF.Round(lineX + run.X), MathF.Round(rect.Y + padding.Y + run.Line * _layout.LineHeight));
             canvas.DrawText(null, run.Run.Text, position, size, new Color(1, 1, 1, fade));

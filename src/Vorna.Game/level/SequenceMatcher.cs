@@ -1,5 +1,5 @@
-using KVT;
 using System.Text;
+using KVT;
 using Vorna.Engine.Core;
 
 

@@ -34,7 +34,15 @@ public sealed class SequenceTests() : TweenTestBase(frameSeconds: 0.1f)
 
         var expected = new Dictionary<string, int>
         {
-            ["callback"] = 5, ["A"] = 5, ["B"] = 5, ["H"] = 10, ["C"] = 22, ["D"] = 25, ["E"] = 25, ["F"] = 35, ["G"] = 35,
+            ["callback"] = 5,
+            ["A"] = 5,
+            ["B"] = 5,
+            ["H"] = 10,
+            ["C"] = 22,
+            ["D"] = 25,
+            ["E"] = 25,
+            ["F"] = 35,
+            ["G"] = 35,
             ["late"] = 40,
         };
         Assert.Equal(expected.OrderBy(p => p.Key), started.OrderBy(p => p.Key));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
+using Vorna.Engine.UI;
 
 namespace Vorna.Engine.Tests.Tweening;
 
@@ -77,6 +78,19 @@ public sealed class TargetTests : TweenTestBase
 
         // World x from 10 to 11; under the doubled scale the local x moves only half as far.
         return (t.MoveX(11f, 1f), () => t.Position.X - 10f);
+    }
+
+    [Fact]
+    public void The_engine_sprite_renderer_and_canvas_group_tween_through_their_interfaces()
+    {
+        var go = new GameObject("sprite");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        var group = go.AddComponent<CanvasGroup>();
+        sprite.ColorTo(Color.Black, 0.5f);
+        group.FadeTo(0f, 0.5f);
+        Host.Step(2);
+        Assert.Equal(Color.Black, sprite.Color);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]

@@ -9,7 +9,9 @@ public sealed class ImageTests : UITestBase
 {
     private static Sprite Bordered() => new("panel")
     {
-        Texture = new Texture("panel", 64, 64), Rect = new RectF(0, 0, 64, 64), Border = new Vector4(8, 12, 16, 4),
+        Texture = new Texture("panel", 64, 64),
+        Rect = new RectF(0, 0, 64, 64),
+        Border = new Vector4(8, 12, 16, 4),
     };
 
     [Fact]

@@ -1,0 +1,26 @@
+using System.Data.Common;
+
+namespace Vorna.Backend.Storage;
+
+/// <summary>
+/// A transactional store. A write runs its work inside a transaction and completes only after that transaction
+/// has committed; if its work throws, none of its changes remain.
+/// </summary>
+public interface IVornaStorage : IAsyncDisposable
+{
+    /// <summary>"sqlite" or "postgres".</summary>
+    string Kind { get; }
+
+    /// <summary>The SQL that differs between the engines.</summary>
+    SqlDialect Dialect { get; }
+
+    /// <summary>Applies the pending migrations and gets ready to write.</summary>
+    Task StartAsync(CancellationToken cancellationToken);
+
+    /// <summary>Runs <paramref name="work"/> in a transaction and returns its result once committed.</summary>
+    /// <remarks>A started write is not cancelled: once queued it commits or fails as a whole.</remarks>
+    Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
+
+    /// <summary>Runs read-only <paramref name="work"/> on a connection of its own.</summary>
+    Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken);
+}

@@ -1,0 +1,53 @@
+-- Players, their balance, progress, best runs, device tokens and statistics events.
+create table players (
+    user_id      text        not null primary key,
+    player_key   text        not null unique,
+    sign_in_type text        null,
+    tokens       integer     not null,
+    created_at   timestamptz not null,
+    updated_at   timestamptz not null
+);
+
+create table progress (
+    user_id    text        not null references players (user_id),
+    world      text        not null,
+    level      integer     not null,
+    updated_at timestamptz not null,
+    primary key (user_id, world)
+);
+
+create table high_scores (
+    user_id      text        not null references players (user_id),
+    world        text        not null,
+    attempts     integer     not null,
+    token_spent  integer     not null,
+    elapsed_time real        not null,
+    line_lenght  real        not null,
+    updated_at   timestamptz not null,
+    primary key (user_id, world)
+);
+
+create table device_tokens (
+    device_token text        not null primary key,
+    user_id      text        null references players (user_id),
+    updated_at   timestamptz not null
+);
+create index device_tokens_by_user on device_tokens (user_id);
+
+create table stats_events (
+    id              bigint      generated always as identity primary key,
+    user_id         text        null references players (user_id),
+    type            text        null,
+    event_action    text        null,
+    event_timestamp text        null,
+    name            text        null,
+    os              text        null,
+    build_number    text        null,
+    elapsed_time    real        null,
+    attempts        integer     null,
+    level_passed    boolean     null,
+    token_spent     integer     null,
+    line_lenght     real        null,
+    received_at     timestamptz not null
+);
+create index stats_events_by_user on stats_events (user_id);

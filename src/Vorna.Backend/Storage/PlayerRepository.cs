@@ -1,0 +1,225 @@
+using System.Data.Common;
+using System.Security.Cryptography;
+using Dapper;
+using KVT;
+using KVT.Request;
+using Microsoft.Extensions.Options;
+using Vorna.Backend.Configuration;
+
+namespace Vorna.Backend.Storage;
+
+/// <summary>
+/// The storage rules of the protocol (README "Rules the Parts leave open"), each operation one transactional write.
+/// Operations that name a player by <c>user_id</c> return false, having written nothing, when no such player exists.
+/// </summary>
+public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettings> settings, TimeProvider clock)
+{
+    private SqlDialect dialect => storage.Dialect;
+
+    /// <summary>"init_user": the player registered under <paramref name="key"/>, registered now with the welcome balance if new.</summary>
+    public Task<PlayerState> InitUserAsync(string key, string? type)
+    {
+        string newId = NewUserId();
+        DateTime now = Now();
+        int welcome = settings.Value.WelcomeTokens;
+        return storage.WriteAsync(async (connection, transaction) =>
+        {
+            PlayerRow row = await connection.QuerySingleAsync<PlayerRow>(
+                """
+                insert into players (user_id, player_key, sign_in_type, tokens, created_at, updated_at)
+                values (@UserId, @Key, @Type, @Tokens, @Now, @Now)
+                on conflict (player_key) do update set
+                    sign_in_type = coalesce(excluded.sign_in_type, players.sign_in_type),
+                    updated_at = excluded.updated_at
+                returning user_id as UserId, tokens as Tokens
+                """,
+                new { UserId = newId, Key = key, Type = type, Tokens = welcome, Now = now },
+                transaction);
+            return row.UserId == newId
+                ? new PlayerState(newId, false, row.Tokens, [], [])
+                : await LoadAsync(connection, transaction, row.UserId, true, row.Tokens);
+        });
+    }
+
+    /// <summary>
+    /// "restore_user": registers <paramref name="key"/> with the sent state if new; otherwise merges the sent state
+    /// into the stored one without lowering anything (balance and each world's level become the larger of the two).
+    /// </summary>
+    public Task<PlayerState> RestoreUserAsync(string key, string? type, int tokens, IReadOnlyList<Progress> progresses)
+    {
+        string newId = NewUserId();
+        DateTime now = Now();
+        List<Progress> sent = PlayerRules.Normalise(progresses);
+        return storage.WriteAsync(async (connection, transaction) =>
+        {
+            PlayerRow row = await connection.QuerySingleAsync<PlayerRow>(
+                $"""
+                insert into players (user_id, player_key, sign_in_type, tokens, created_at, updated_at)
+                values (@UserId, @Key, @Type, @Tokens, @Now, @Now)
+                on conflict (player_key) do update set
+                    tokens = {dialect.Greatest}(players.tokens, excluded.tokens),
+                    sign_in_type = coalesce(excluded.sign_in_type, players.sign_in_type),
+                    updated_at = excluded.updated_at
+                returning user_id as UserId, tokens as Tokens
+                """,
+                new { UserId = newId, Key = key, Type = type, Tokens = tokens, Now = now },
+                transaction);
+            await dialect.UpsertProgressAsync(connection, transaction, row.UserId, sent, now);
+            return await LoadAsync(connection, transaction, row.UserId, row.UserId != newId, row.Tokens);
+        });
+    }
+
+    /// <summary>"save_tokens": sets the balance, lower or higher (every token change is the game's decision).</summary>
+    public Task<bool> SaveTokensAsync(string userId, int tokens)
+    {
+        DateTime now = Now();
+        return storage.WriteAsync(async (connection, transaction) =>
+            await connection.ExecuteAsync(
+                "update players set tokens = @Tokens, updated_at = @Now where user_id = @UserId",
+                new { UserId = userId, Tokens = tokens, Now = now },
+                transaction) == 1);
+    }
+
+    /// <summary>"save_progresses": raises each sent world's level; never lowers one, and keeps worlds not sent.</summary>
+    public Task<bool> SaveProgressesAsync(string userId, IReadOnlyList<Progress> progresses)
+    {
+        DateTime now = Now();
+        List<Progress> sent = PlayerRules.Normalise(progresses);
+        return storage.WriteAsync(async (connection, transaction) =>
+        {
+            if (!await TouchAsync(connection, transaction, userId, now))
+                return false;
+            await dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
+            return true;
+        });
+    }
+
+    /// <summary>"save_device_token": stores the token, linked to the player when <paramref name="userId"/> is given.</summary>
+    /// <remarks>A token sent without a player keeps any player it was linked to before.</remarks>
+    public Task<bool> SaveDeviceTokenAsync(string? userId, string deviceToken)
+    {
+        DateTime now = Now();
+        return storage.WriteAsync(async (connection, transaction) =>
+        {
+            if (userId is not null && !await TouchAsync(connection, transaction, userId, now))
+                return false;
+            await connection.ExecuteAsync(
+                """
+                insert into device_tokens (device_token, user_id, updated_at) values (@Token, @UserId, @Now)
+                on conflict (device_token) do update set
+                    user_id = coalesce(excluded.user_id, device_tokens.user_id),
+                    updated_at = excluded.updated_at
+                """,
+                new { Token = deviceToken, UserId = userId, Now = now },
+                transaction);
+            return true;
+        });
+    }
+
+    /// <summary>
+    /// "save_events": appends the events (without a player when <paramref name="userId"/> is absent) and, for a player,
+    /// offers each completed world run as a best run, kept when its time is strictly smaller (Part 7.1).
+    /// </summary>
+    public Task<bool> SaveEventsAsync(string? userId, IReadOnlyList<StatsEvent> events)
+    {
+        DateTime now = Now();
+        List<HighScore> runs = userId is null ? [] : PlayerRules.BestRuns(events);
+        return storage.WriteAsync(async (connection, transaction) =>
+        {
+            if (userId is not null && !await TouchAsync(connection, transaction, userId, now))
+                return false;
+            await dialect.InsertEventsAsync(connection, transaction, userId, events, now);
+            if (runs.Count > 0)
+            {
+                await connection.ExecuteAsync(
+                    """
+                    insert into high_scores (user_id, world, attempts, token_spent, elapsed_time, line_lenght, updated_at)
+                    values (@UserId, @World, @Attempts, @TokenSpent, @ElapsedTime, @LineLenght, @Now)
+                    on conflict (user_id, world) do update set
+                        attempts = excluded.attempts, token_spent = excluded.token_spent,
+                        elapsed_time = excluded.elapsed_time, line_lenght = excluded.line_lenght,
+                        updated_at = excluded.updated_at
+                    where excluded.elapsed_time < high_scores.elapsed_time
+                    """,
+                    runs.Select(r => new
+                    {
+                        UserId = userId,
+                        World = r.world,
+                        Attempts = r.attempts,
+                        TokenSpent = r.token_spent,
+                        ElapsedTime = r.elapsed_time,
+                        LineLenght = r.line_lenght,
+                        Now = now,
+                    }),
+                    transaction);
+            }
+
+            return true;
+        });
+    }
+
+    /// <summary>The stored state of a player, or null; <c>Returning</c> is true.</summary>
+    public Task<PlayerState?> FindAsync(string userId, CancellationToken cancellationToken = default) =>
+        storage.ReadAsync(async connection =>
+        {
+            PlayerRow? row = await connection.QuerySingleOrDefaultAsync<PlayerRow>(
+                "select user_id as UserId, tokens as Tokens from players where user_id = @UserId", new { UserId = userId });
+            return row is null ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
+        }, cancellationToken);
+
+    private static async Task<bool> TouchAsync(DbConnection connection, DbTransaction transaction, string userId, DateTime now) =>
+        await connection.ExecuteAsync(
+            "update players set updated_at = @Now where user_id = @UserId", new { UserId = userId, Now = now }, transaction) == 1;
+
+    private static async Task<PlayerState> LoadAsync(DbConnection connection, DbTransaction? transaction, string userId, bool returning, int tokens)
+    {
+        using SqlMapper.GridReader grid = await connection.QueryMultipleAsync(
+            """
+            select world as World, level as Level from progress where user_id = @UserId;
+            select world as World, attempts as Attempts, token_spent as TokenSpent, elapsed_time as ElapsedTime, line_lenght as LineLenght
+            from high_scores where user_id = @UserId;
+            """,
+            new { UserId = userId },
+            transaction);
+        Progress[] progresses = (await grid.ReadAsync<ProgressRow>())
+            .Select(r => new Progress(r.World, (int)r.Level))
+            .OrderBy(p => p.world, StringComparer.Ordinal)
+            .ToArray();
+        List<HighScore> highScores = (await grid.ReadAsync<HighScoreRow>())
+            .Select(r => new HighScore(r.World, (int)r.Attempts, (int)r.TokenSpent, (float)r.ElapsedTime, (float)r.LineLenght))
+            .OrderBy(h => h.world, StringComparer.Ordinal)
+            .ToList();
+        return new PlayerState(userId, returning, tokens, progresses, highScores);
+    }
+
+    private DateTime Now() => clock.GetUtcNow().UtcDateTime;
+
+    private static string NewUserId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private sealed class PlayerRow
+    {
+        public string UserId { get; set; } = "";
+
+        public int Tokens { get; set; }
+    }
+
+    private sealed class ProgressRow
+    {
+        public string World { get; set; } = "";
+
+        public long Level { get; set; }
+    }
+
+    private sealed class HighScoreRow
+    {
+        public string World { get; set; } = "";
+
+        public long Attempts { get; set; }
+
+        public long TokenSpent { get; set; }
+
+        public double ElapsedTime { get; set; }
+
+        public double LineLenght { get; set; }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Data.Common;
+using Dapper;
+using Microsoft.Data.Sqlite;
+using Vorna.Backend.Configuration;
+using Vorna.Backend.Storage.Migrations;
+
+namespace Vorna.Backend.Storage.Sqlite;
+
+/// <summary>
+/// An SQLite file in WAL mode with synchronous=FULL: a commit is on disk when it returns. One connection writes,
+/// through group commit; reads use pooled connections of their own, which WAL lets run beside the writer.
+/// </summary>
+internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStorage> logger) : IVornaStorage
+{
+    private readonly string connectionString = Prepare(connectionString);
+    private SqliteConnection? writerConnection;
+    private GroupCommitWriter? writer;
+
+    public string Kind => StorageKinds.Sqlite;
+
+    public SqlDialect Dialect { get; } = new SqliteDialect();
+
+    /// <summary>Writes and commits made so far.</summary>
+    public (long Writes, long Commits) Counts => writer?.Counts ?? (0, 0);
+
+    public async Task StartAsync(CancellationToken cancellationToken)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellationToken);
+        await connection.ExecuteAsync("pragma journal_mode = wal; pragma synchronous = full; pragma foreign_keys = on; pragma busy_timeout = 5000;");
+        await using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "text");
+            transaction.Commit();
+            if (applied > 0)
+                logger.LogInformation("Applied {Count} SQLite migrations to {DataSource}", applied, connection.DataSource);
+        }
+
+        writerConnection = connection;
+        writer = new GroupCommitWriter(connection, logger);
+    }
+
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) =>
+        (writer ?? throw new InvalidOperationException("The SQLite store has not been started.")).EnqueueAsync(work);
+
+    public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
+    {
+        await using var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellationToken);
+        return await work(connection);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (writer is not null)
+            await writer.DisposeAsync();
+        if (writerConnection is not null)
+        {
+            SqliteConnection.ClearPool(writerConnection);
+            await writerConnection.DisposeAsync();
+        }
+    }
+
+    private static string Prepare(string connectionString)
+    {
+        var builder = new SqliteConnectionStringBuilder(connectionString);
+        string? directory = Path.GetDirectoryName(Path.GetFullPath(builder.DataSource));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        return builder.ConnectionString;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Vorna.Backend.Wire;
+
+/// <summary>The outermost guard: any exception that escapes a handler becomes a bare 503, logged here only.</summary>
+public static class UniformErrorMiddleware
+{
+    /// <summary>Adds the guard; put it first in the pipeline.</summary>
+    public static IApplicationBuilder UseVornaUniformErrors(this IApplicationBuilder app) =>
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+            {
+                // The client has gone; there is no one to answer.
+            }
+            catch (Exception e)
+            {
+                context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(UniformErrorMiddleware))
+                    .LogError(e, "Unhandled fault answering {Path}", context.Request.Path);
+                if (!context.Response.HasStarted)
+                    UniformError.Apply(context.Response, UniformError.FaultStatusCode);
+            }
+        });
+}

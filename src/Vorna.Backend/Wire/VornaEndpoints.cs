@@ -1,0 +1,56 @@
+using Microsoft.Extensions.Options;
+using Vorna.Backend.Configuration;
+using Vorna.Backend.Storage;
+using Vorna.Protocol;
+
+namespace Vorna.Backend.Wire;
+
+/// <summary>The two endpoints: <c>POST /vorna2</c> (the enciphered protocol) and <c>GET /healthz</c>.</summary>
+public static class VornaEndpoints
+{
+    /// <summary>The content type of the envelopes, as the game sends it.</summary>
+    public const string EnvelopeContentType = "application/text";
+
+    /// <summary>Maps the endpoints.</summary>
+    public static IEndpointRouteBuilder MapVorna(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/" + WireActions.GameId, HandleEnvelopeAsync);
+        app.MapGet("/healthz", HealthAsync);
+        return app;
+    }
+
+    /// <summary>Deciphers the body, runs the action, answers its record enciphered, or the uniform error.</summary>
+    public static async Task HandleEnvelopeAsync(HttpContext context)
+    {
+        IServiceProvider services = context.RequestServices;
+        WireCodec codec = services.GetRequiredService<WireCodec>();
+        int maxBytes = services.GetRequiredService<IOptions<VornaSettings>>().Value.MaxBodyBytes;
+        byte[] answer;
+        try
+        {
+            byte[] body = await RequestBody.ReadAsync(context.Request, maxBytes, context.RequestAborted);
+            byte[] json = codec.DecryptJson(body);
+            byte[] answerJson = await WireDispatcher.DispatchAsync(json, services.GetRequiredService<PlayerRepository>());
+            answer = codec.Cipher.EncryptUtf8ToEnvelope(answerJson);
+        }
+        catch (Exception e) when (e is RejectedRequestException or WireFormatException or BadHttpRequestException)
+        {
+            services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(VornaEndpoints))
+                .LogDebug("Refused a request: {Reason}", e.Message);
+            UniformError.Apply(context.Response);
+            return;
+        }
+
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = EnvelopeContentType;
+        context.Response.ContentLength = answer.Length;
+        await context.Response.Body.WriteAsync(answer, context.RequestAborted);
+    }
+
+    /// <summary>"ok" while the store answers a trivial query.</summary>
+    public static async Task<IResult> HealthAsync(IVornaStorage storage, CancellationToken cancellationToken)
+    {
+        await storage.ReadAsync(connection => Dapper.SqlMapper.ExecuteScalarAsync<int>(connection, "select 1"), cancellationToken);
+        return Results.Text("ok");
+    }
+}

@@ -1,0 +1,16 @@
+using Vorna.Engine.Assets;
+using Vorna.Engine.Core;
+
+namespace Vorna.Desktop.Hosting;
+
+/// <summary>Makes the game's content loadable: its component types, its asset folder and its scene files.</summary>
+internal static class GameContent
+{
+    public static AssetLoader Install(GameEngine engine, string assetsRoot)
+    {
+        ComponentRegistry.Register(typeof(Vorna.Game.Foundation.GlobalSettings).Assembly);
+        var assets = engine.GetSystem<AssetLoader>() ?? engine.AddSystem(new AssetLoader(assetsRoot));
+        engine.Scenes.AddSource(new SceneFileSource(assets));
+        return assets;
+    }
+}

@@ -1,0 +1,134 @@
+using Raylib_cs;
+using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
+using EColor = Vorna.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Vorna.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of engine textures: loaded from their file, uploaded from their CPU pixels (again when their
+/// version changes), or the image of a render texture. A missing or unreadable file gives one log line and a
+/// magenta-and-black checker in its place. Shape textures are rasterised once per shape.
+/// </summary>
+internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDisposable
+{
+    private const int ShapeResolution = 256;
+
+    private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D?[] _shapes = new Texture2D?[Enum.GetValues<ShapeKind>().Length];
+    private Texture2D? _missing;
+
+    /// <summary>The GPU texture for a sprite (its texture, or its procedural shape).</summary>
+    public Texture2D ForSprite(Sprite sprite) => sprite.Texture != null ? Get(sprite.Texture) : Shape(sprite.Shape);
+
+    public Texture2D Get(Texture texture)
+    {
+        if (texture.RenderTarget != null) return targets.Get(texture.RenderTarget).Texture;
+        if (_textures.TryGetValue(texture, out var e) && (texture.Pixels == null || e.Version == texture.Version)) return e.Gpu;
+        if (texture.Pixels != null)
+        {
+            if (_textures.TryGetValue(texture, out e) && e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
+            {
+                Upload(e.Gpu, texture.Pixels);
+                _textures[texture] = (e.Gpu, texture.Version);
+                return e.Gpu;
+            }
+
+            if (e.Gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
+            var t = FromPixels(texture.Width, texture.Height, texture.Pixels);
+            Wrap(t, texture);
+            _textures[texture] = (t, texture.Version);
+            return t;
+        }
+
+        var loaded = LoadFile(texture);
+        Wrap(loaded, texture);
+        _textures[texture] = (loaded, texture.Version);
+        return loaded;
+    }
+
+    public Texture2D Shape(ShapeKind kind)
+    {
+        if (kind == ShapeKind.None) return White;
+        if (_shapes[(int)kind] is { } t) return t;
+        var tex = FromPixels(ShapeResolution, ShapeResolution, ShapeRasterizer.Rasterize(kind, ShapeResolution));
+        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        _shapes[(int)kind] = tex;
+        return tex;
+    }
+
+    /// <summary>raylib's 1x1 white texture (what untextured geometry samples).</summary>
+    public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static void Wrap(Texture2D t, Texture texture) =>
+        Raylib_cs.Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+
+    private Texture2D LoadFile(Texture texture)
+    {
+        var path = texture.SourcePath;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            log.Error($"Texture file not found: {path ?? "(no path)"} (texture '{texture.Name}'); drawing a checker instead");
+            return Missing();
+        }
+
+        var t = Raylib_cs.Raylib.LoadTexture(path);
+        if (!Raylib_cs.Raylib.IsTextureValid(t))
+        {
+            log.Error($"Texture file {path} could not be read; drawing a checker instead");
+            return Missing();
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
+    }
+
+    private Texture2D Missing()
+    {
+        if (_missing is { } m) return m;
+        var img = Raylib_cs.Raylib.GenImageChecked(16, 16, 4, 4, new RlColor(255, 0, 255, 255), new RlColor(0, 0, 0, 255));
+        var t = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.UnloadImage(img);
+        _missing = t;
+        return t;
+    }
+
+    private static unsafe Texture2D FromPixels(int w, int h, EColor[] pixels)
+    {
+        var img = Raylib_cs.Raylib.GenImageColor(w, h, new RlColor(0, 0, 0, 0));
+        var t = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.UnloadImage(img);
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Upload(t, pixels);
+        return t;
+    }
+
+    private static void Upload(Texture2D t, EColor[] pixels)
+    {
+        var bytes = new RlColor[t.Width * t.Height];
+        var n = Math.Min(bytes.Length, pixels.Length);
+        for (var i = 0; i < n; i++) bytes[i] = pixels[i].ToRl();
+        Raylib_cs.Raylib.UpdateTexture(t, bytes);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _textures.Values)
+        {
+            if (_missing is not { } m || gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(gpu);
+        }
+
+        foreach (var s in _shapes)
+        {
+            if (s is { } t) Raylib_cs.Raylib.UnloadTexture(t);
+        }
+
+        if (_missing is { } mm) Raylib_cs.Raylib.UnloadTexture(mm);
+        _textures.Clear();
+        Array.Clear(_shapes);
+        _missing = null;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Vorna.Engine.Rendering;
+
+namespace Vorna.Engine.Raylib.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    // Cameras in drawing order: render-texture cameras into their textures first, then screen cameras into target.
+    private void RenderScene(RenderTexture2D screenTarget, bool includeEffects, bool includeTextureCameras = true)
+    {
+        var cameras = _queue.SortCameras(_world);
+        Raylib_cs.Raylib.BeginTextureMode(screenTarget);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib_cs.Raylib.EndTextureMode();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture != null)
+            {
+                if (includeTextureCameras) RenderCamera(cam, _targets.Get(cam.TargetTexture), cam.TargetTexture.Width, cam.TargetTexture.Height, includeEffects);
+            }
+            else
+            {
+                RenderCamera(cam, screenTarget, Width, Height, includeEffects);
+            }
+        }
+    }
+
+    private void RenderCamera(Camera cam, RenderTexture2D target, int w, int h, bool includeEffects)
+    {
+        var items = _queue.Build(_world, cam);
+        var masksActive = _queue.Masks.Count > 0 && AnyMasked(items);
+        if (masksActive) _masking.RenderMasks(cam, _queue.Masks, w, h, _textures);
+        if (includeEffects) cam.GetActiveEffects(_effects);
+        else _effects.Clear();
+        var hasEffects = _effects.Count > 0;
+        var dest = hasEffects ? _chain.Source(w, h) : target;
+        _binder.TargetSize = new Vector2(w, h);
+
+        Raylib_cs.Raylib.BeginTextureMode(dest);
+        if (hasEffects)
+        {
+            // The passes replace the camera's viewport, so the scratch image starts as what lies under it.
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            if (cam.ClearFlags == CameraClearFlags.Nothing)
+                Raylib_cs.Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+
+        CameraView.Clear(cam, h);
+        CameraView.Begin(cam, w, h);
+        _drawer.BeginCamera();
+        _drawer.Draw(items, masksActive);
+        _drawer.EndCamera();
+        CameraView.End(w, h);
+        Raylib_cs.Raylib.EndTextureMode();
+
+        if (hasEffects) _chain.Run(_effects, cam, target, w, h);
+    }
+
+    private static bool AnyMasked(IReadOnlyList<RenderItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Renderer is SpriteRenderer { MaskInteraction: not SpriteMaskInteraction.None }) return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Vorna.Engine.Core;
+using Vorna.Engine.Raylib.Hosting;
+using Vorna.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Vorna.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws whole frames with raylib. <see cref="Render"/>: every camera by the drawing-order rule into the virtual
+/// screen (540x960 unless the layout says otherwise), each camera's effect chain, then the interface overlays,
+/// then the virtual screen letterboxed into the window between BeginDrawing and EndDrawing.
+/// <see cref="AfterRender"/> serves screen-capture requests offscreen. Create it after the window exists:
+/// <c>engine.AddSystem(new RaylibRenderer(engine, layout, assetsRoot))</c>.
+/// </summary>
+public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
+{
+    private readonly GameEngine _engine;
+    private readonly RenderWorld _world;
+    private readonly RenderQueue _queue = new();
+    private readonly List<ICameraEffect> _effects = [];
+    private readonly HashSet<IScreenOverlay> _failedOverlays = new(ReferenceEqualityComparer.Instance);
+    private readonly RenderTargets _targets = new();
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuTextures _textures;
+    private readonly MaterialBinder _binder;
+    private readonly SpriteMasking _masking;
+    private readonly WorldDrawer _drawer;
+    private readonly EffectChain _chain;
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibOverlayCanvas _canvas;
+    private RenderTexture2D _screen;
+    private bool _hasFrame;
+
+    /// <param name="engine">The engine whose cameras, renderers and overlays are drawn.</param>
+    /// <param name="layout">The virtual screen and its letterboxing in the window, shared with pointer mapping.</param>
+    /// <param name="assetsRoot">The game's Assets folder (Shaders/ and Fonts/ are read from it).</param>
+    public RaylibRenderer(GameEngine engine, ScreenLayout layout, string assetsRoot)
+    {
+        _engine = engine;
+        Layout = layout;
+        _world = RenderWorld.For(engine);
+        _world.ScreenSize = layout.VirtualSize;
+        _world.SupportsFrameBufferFetch = false;
+        _world.Fonts.LoadFolder(Path.Combine(assetsRoot, "Fonts"));
+        _shaders = new ShaderLibrary(Path.Combine(assetsRoot, "Shaders"), engine.Log);
+        _textures = new GpuTextures(engine.Log, _targets);
+        _binder = new MaterialBinder(_shaders, _textures, engine.Log, () => _engine.Time.GameTime);
+        _masking = new SpriteMasking(_shaders);
+        _drawer = new WorldDrawer(_textures, _binder, _masking);
+        _chain = new EffectChain(_binder);
+        _fonts = new RaylibFonts(engine.Log);
+        _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
+        Capture = new RaylibScreenCapture(this);
+        _world.ScreenCapture = Capture;
+    }
+
+    public ScreenLayout Layout { get; }
+
+    /// <summary>The capture service (also set as <see cref="RenderWorld.ScreenCapture"/>).</summary>
+    public IScreenCapture Capture { get; }
+
+    private int Width => (int)Layout.VirtualSize.X;
+
+    private int Height => (int)Layout.VirtualSize.Y;
+
+    public override void Render()
+    {
+        Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        EnsureScreen();
+        RenderScene(_screen, includeEffects: true);
+        Raylib_cs.Raylib.BeginTextureMode(_screen);
+        DrawOverlays();
+        Raylib_cs.Raylib.EndTextureMode();
+        _hasFrame = true;
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        var size = Layout.VirtualSize * Layout.Scale;
+        Raylib_cs.Raylib.DrawTexturePro(
+            _screen.Texture,
+            new Rectangle(0, 0, Width, -Height),
+            new Rectangle(Layout.Offset.X, Layout.Offset.Y, size.X, size.Y),
+            Vector2.Zero,
+            0f,
+            new RlColor(255, 255, 255, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public override void AfterRender() => ServeCaptures();
+
+    public override void Shutdown()
+    {
+        _masking.Dispose();
+        _chain.Dispose();
+        _textures.Dispose();
+        _targets.Dispose();
+        _shaders.Dispose();
+        _fonts.Dispose();
+        UnloadCaptureTarget();
+        if (_screen.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_screen);
+        _screen = default;
+        if (ReferenceEquals(_world.ScreenCapture, Capture)) _world.ScreenCapture = null;
+    }
+
+    /// <summary>
+    /// Saves the last drawn virtual-screen frame (cameras, effects and interface, at the game's resolution,
+    /// whatever the window size) as a PNG. False, with a log line, when there is no frame yet or writing fails.
+    /// </summary>
+    public bool SaveLastFrame(string path)
+    {
+        if (!_hasFrame)
+        {
+            _engine.Log.Error($"Screenshot {path}: no frame has been drawn yet");
+            return false;
+        }
+
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(_screen.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (!ok) _engine.Log.Error($"Screenshot {path} could not be written");
+        return ok;
+    }
+
+    bool IFrameSaver.SaveFrame(string path) => SaveLastFrame(path);
+
+    private void EnsureScreen()
+    {
+        if (_screen.Id != 0 && _screen.Texture.Width == Width && _screen.Texture.Height == Height) return;
+        if (_screen.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_screen);
+        _screen = Raylib_cs.Raylib.LoadRenderTexture(Width, Height);
+        Raylib_cs.Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DrawOverlays()
+    {
+        var registry = _engine.GetSystem<OverlayRegistry>();
+        if (registry == null) return;
+        var overlays = registry.InDrawingOrder;
+        _binder.TargetSize = Layout.VirtualSize;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            if (!o.OverlayVisible) continue;
+            try
+            {
+                o.DrawOverlay(_canvas);
+            }
+            catch (Exception ex)
+            {
+                // An overlay that throws is reported once, not every frame.
+                if (_failedOverlays.Add(o)) _engine.Log.Exception(ex, $"overlay {o.GetType().Name}");
+            }
+
+            _canvas.ResetClips();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+}

@@ -1,0 +1,11 @@
+using Vorna.Engine.Rendering;
+
+namespace Vorna.Engine.Raylib.Rendering;
+
+/// <summary>The engine's capture port served by a <see cref="RaylibRenderer"/>.</summary>
+internal sealed class RaylibScreenCapture(RaylibRenderer renderer) : IScreenCapture
+{
+    public ScreenCaptureRequest RequestCapture(CaptureOptions options) => renderer.Request(options);
+
+    public CapturedFrame? CaptureLastFrame() => renderer.ReadLastFrame();
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using Vorna.Engine.Core;
+
+namespace Vorna.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Shaders by name: Assets/Shaders/NAME.fs with an optional NAME.vs, GLSL 330. A missing file or a failed
+/// compile gives one log line naming the file and the magenta fallback, so the fault is visible, never fatal.
+/// </summary>
+internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDisposable
+{
+    private const string FallbackFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0, 0.0, 1.0, texture(texture0, fragTexCoord).a * fragColor.a); }
+        """;
+
+    private readonly Dictionary<string, ShaderEntry> _shaders = new(StringComparer.Ordinal);
+    private ShaderEntry? _fallback;
+
+    public ShaderEntry Default { get; } = new(default, isDefault: true, isFallback: false);
+
+    public ShaderEntry Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name == "Default") return Default;
+        if (_shaders.TryGetValue(name, out var entry)) return entry;
+        entry = Load(name);
+        _shaders[name] = entry;
+        return entry;
+    }
+
+    /// <summary>A shader compiled from source in memory (internal passes such as the sprite mask).</summary>
+    public ShaderEntry FromSource(string key, string fragment)
+    {
+        if (_shaders.TryGetValue(key, out var entry)) return entry;
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, fragment);
+        entry = Raylib_cs.Raylib.IsShaderValid(shader) ? new ShaderEntry(shader, false, false) : Fallback();
+        if (entry.IsFallback) log.Error($"Built-in shader '{key}' failed to compile; drawing it magenta");
+        _shaders[key] = entry;
+        return entry;
+    }
+
+    private ShaderEntry Load(string name)
+    {
+        var fs = Path.Combine(shaderFolder, name + ".fs");
+        var vs = Path.Combine(shaderFolder, name + ".vs");
+        if (!File.Exists(fs))
+        {
+            log.Error($"Shader file not found: {fs}; drawing with the magenta fallback");
+            return Fallback();
+        }
+
+        var shader = Raylib_cs.Raylib.LoadShader(File.Exists(vs) ? vs : null, fs);
+        if (!Raylib_cs.Raylib.IsShaderValid(shader))
+        {
+            log.Error($"Shader {fs} failed to compile; drawing with the magenta fallback");
+            return Fallback();
+        }
+
+        return new ShaderEntry(shader, false, false);
+    }
+
+    private ShaderEntry Fallback()
+    {
+        if (_fallback != null) return _fallback;
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FallbackFragment);
+        _fallback = new ShaderEntry(shader, isDefault: !Raylib_cs.Raylib.IsShaderValid(shader), isFallback: true);
+        return _fallback;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _shaders.Values.Append(_fallback).Distinct())
+        {
+            if (e is { IsDefault: false }) Raylib_cs.Raylib.UnloadShader(e.Shader);
+        }
+
+        _shaders.Clear();
+        _fallback = null;
+    }
+}

@@ -1,0 +1,43 @@
+using Vorna.Engine.Core;
+using Vorna.Engine.Tweening;
+using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
+
+namespace Vorna.Game.Screens;
+
+/// <summary>Fades a popup's panel in when it starts and out when the navigator dismisses it, on unscaled time.</summary>
+public sealed class PopUpAnimator : Behaviour
+{
+    /// <summary>The popup's panel object, set in the scene.</summary>
+    public GameObject? panel;
+
+    /// <summary>The panel's group opacity, taken from <see cref="panel"/> at start.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>The panel's layout rectangle, taken from <see cref="panel"/> at start.</summary>
+    public RectTransform? popup;
+
+    protected override void Start()
+    {
+        if (panel == null)
+        {
+            GameEngine.Current.Log.Warning($"PopUpAnimator on '{Name}' has no panel; nothing to fade.");
+            return;
+        }
+
+        // A panel without a group gets one, so the fade still happens.
+        canvasGroup = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        popup = panel.GetComponent<RectTransform>();
+        var target = canvasGroup.Alpha;
+        canvasGroup.Alpha = 0f;
+        canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled);
+    }
+
+    /// <summary>Fades the panel out over <see cref="Transitions.popupOutTime"/>.</summary>
+    public void Dismiss()
+    {
+        if (canvasGroup == null) return;
+        Tweens.Kill(canvasGroup);
+        canvasGroup.FadeTo(0f, Transitions.popupOutTime).SetClock(TweenClock.Unscaled);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Vorna.Game.Services;
+
+/// <summary>One entry of the clip table.</summary>
+public sealed record AudioItem(SoundID id, AudioClipRef audioClip);

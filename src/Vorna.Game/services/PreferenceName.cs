@@ -1,0 +1,13 @@
+namespace Vorna.Game.Services;
+
+/// <summary>The device-local preferences; each is stored under "prefs." + its name.</summary>
+public enum PreferenceName
+{
+    TutorialSeen = 0,
+    Music = 1,
+    FX = 2,
+    Haptic = 3,
+    LastLogin = 4,
+    LegalApproved = 5,
+    CurrentWorldID = 6,
+}

@@ -1,0 +1,287 @@
+using System.Net;
+using KVT;
+using KVT.Response;
+using Vorna.Backend.Tests.Infrastructure;
+using Vorna.Backend.Wire;
+using static Vorna.Backend.Tests.Infrastructure.Requests;
+using InitResponse = KVT.Response.InitUserModel;
+
+namespace Vorna.Backend.Tests.Storage;
+
+/// <summary>The storage rules of the README, through the real pipeline, on SQLite and on PostgreSQL.</summary>
+public sealed class StorageRulesTests
+{
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Init_user_registers_a_new_key_with_the_welcome_balance(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+
+        InitResponse first = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a"));
+
+        Assert.False(first.returning);
+        Assert.Equal(500, first.tokens);
+        Assert.Empty(first.progresses!);
+        Assert.Empty(first.highScores!);
+        Assert.Matches("^[0-9a-f]{32}$", first.user_id);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Init_user_of_a_known_key_returns_the_same_player_as_returning(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        InitResponse first = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a"));
+        await client.PostAsync(Tokens(first.user_id!, 42));
+        await client.PostAsync(Progresses(first.user_id!, new Progress("CatchMe", 3)));
+
+        InitResponse again = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a", "GooglePlay"));
+
+        Assert.True(again.returning);
+        Assert.Equal(first.user_id, again.user_id);
+        Assert.Equal(42, again.tokens);
+        Assert.Equal([new Progress("CatchMe", 3)], again.progresses!);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Different_keys_get_different_players(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+
+        InitResponse a = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a"));
+        InitResponse b = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-b"));
+
+        Assert.NotEqual(a.user_id, b.user_id);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Save_tokens_sets_the_balance_lower_higher_or_negative(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        foreach (int balance in new[] { 900, 30, -20, int.MaxValue, int.MinValue, 0 })
+        {
+            await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(id, balance));
+            Assert.Equal(balance, (await app.Players.FindAsync(id))!.Tokens);
+        }
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Save_progresses_raises_never_lowers_and_keeps_worlds_not_sent(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMe", 2), new Progress("Depth", 5)));
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMe", 4), new Progress("Depth", 1)));
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Neon", 1), new Progress("Neon", 3), new Progress("Neon", 2)));
+
+        Assert.Equal(
+            [new Progress("CatchMe", 4), new Progress("Depth", 5), new Progress("Neon", 3)],
+            (await app.Players.FindAsync(id))!.Progresses);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Restore_user_of_an_unknown_key_registers_it_with_the_sent_state(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+
+        InitResponse restored = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(
+            Restore("signed-in", 730, new Progress("Karelia", 2)));
+
+        Assert.False(restored.returning);
+        Assert.Equal(730, restored.tokens);
+        Assert.Equal([new Progress("Karelia", 2)], restored.progresses!);
+        Assert.Empty(restored.highScores!);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Restore_user_of_a_known_key_merges_without_lowering_anything(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("account"))).user_id!;
+        await client.PostAsync(Tokens(id, 2000));
+        await client.PostAsync(Progresses(id, new Progress("CatchMe", 5), new Progress("Depth", 1)));
+        await client.PostAsync(Events(id, WorldRun("CatchMe", 80f)));
+
+        InitResponse lower = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(
+            Restore("account", 20, new Progress("CatchMe", 2), new Progress("Depth", 3), new Progress("Neon", 1)));
+
+        Assert.True(lower.returning);
+        Assert.Equal(id, lower.user_id);
+        Assert.Equal(2000, lower.tokens);
+        Assert.Equal([new Progress("CatchMe", 5), new Progress("Depth", 3), new Progress("Neon", 1)], lower.progresses!);
+        Assert.Equal([new HighScore("CatchMe", 3, 0, 80f, 12.5f)], lower.highScores!);
+
+        InitResponse higher = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(Restore("account", 2500));
+        Assert.Equal(2500, higher.tokens);
+        Assert.Equal(lower.progresses!, higher.progresses!);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task An_unknown_user_id_is_refused_and_writes_nothing(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string stranger = new('a', 32);
+
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Tokens(stranger, 5)));
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Progresses(stranger, new Progress("CatchMe", 1))));
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(DeviceToken(stranger, "token")));
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Events(stranger, Button("x"))));
+
+        Assert.Equal(0, await StoredRows.CountAsync(app, "players"));
+        Assert.Equal(0, await StoredRows.CountAsync(app, "progress"));
+        Assert.Equal(0, await StoredRows.CountAsync(app, "device_tokens"));
+        Assert.Equal(0, await StoredRows.CountAsync(app, "stats_events"));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Device_tokens_are_kept_with_or_without_a_player_and_linked_later(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        await client.CallAsync<KVT.Request.SaveDeviceToken, Generic>(DeviceToken(null, "unlinked-device"));
+        await client.CallAsync<KVT.Request.SaveDeviceToken, Generic>(DeviceToken(id, "linked-device"));
+        await client.CallAsync<KVT.Request.SaveDeviceToken, Generic>(DeviceToken(id, "unlinked-device"));
+        await client.CallAsync<KVT.Request.SaveDeviceToken, Generic>(DeviceToken(null, "linked-device"));
+
+        Assert.Equal(
+            [("linked-device", id), ("unlinked-device", id)],
+            await StoredRows.DeviceTokensAsync(app));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Events_are_stored_in_order_with_and_without_data_and_without_a_player(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(id, Button("first"), LevelResult("CatchMe", 9.5f), Button("third")));
+        await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(null, Button("anonymous")));
+        await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(id));
+
+        Assert.Equal(
+            [(id, "first", null), (id, "CatchMe/Level1", 9.5f), (id, "third", null), (null, "anonymous", null)],
+            await StoredRows.EventsAsync(app));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Best_runs_come_from_completed_world_runs_and_keep_the_smaller_time(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string key = NewKey();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(key))).user_id!;
+
+        await client.PostAsync(Events(id, WorldRun("CatchMe", 60f, attempts: 9), LevelResult("Depth", 1f)));
+        await client.PostAsync(Events(id, WorldRun("CatchMe", 60f, attempts: 1)));
+        await client.PostAsync(Events(id, WorldRun("Depth", 30f), WorldRun("Depth", 20f, attempts: 7), WorldRun("Depth", 25f)));
+        await client.PostAsync(Events(id, WorldRun("CatchMe", 45.25f, attempts: 12, spent: 50, line: 99.5f)));
+
+        InitResponse state = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(key));
+        Assert.Equal(
+            [new HighScore("CatchMe", 12, 50, 45.25f, 99.5f), new HighScore("Depth", 7, 0, 20f, 12.5f)],
+            state.highScores!);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Concurrent_writes_of_one_player_all_take_effect(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+        string[] worlds = ["A", "B", "C", "D"];
+        var random = new Random(7);
+        var sent = Enumerable.Range(0, 64)
+            .Select(_ => worlds.OrderBy(_ => random.Next()).Take(3).Select(w => new Progress(w, random.Next(1, 50))).ToArray())
+            .ToList();
+
+        HttpStatusCode[] statuses = await Task.WhenAll(sent.Select(p => client.PostAsync(Progresses(id, p))));
+        HttpStatusCode[] eventStatuses = await Task.WhenAll(Enumerable.Range(0, 32).Select(i => client.PostAsync(Events(id, Button("e" + i)))));
+
+        Assert.All(statuses.Concat(eventStatuses), s => Assert.Equal(HttpStatusCode.OK, s));
+        var expected = sent.SelectMany(p => p).GroupBy(p => p.world).Select(g => new Progress(g.Key!, g.Max(p => p.level))).OrderBy(p => p.world, StringComparer.Ordinal);
+        Assert.Equal(expected, (await app.Players.FindAsync(id))!.Progresses);
+        Assert.Equal(32, await StoredRows.CountAsync(app, "stats_events"));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Concurrent_init_of_one_new_key_makes_one_player(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+
+        InitResponse[] answers = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("same-key"))));
+
+        Assert.Single(answers.Select(a => a.user_id).Distinct());
+        Assert.Single(answers, a => !a.returning);
+        Assert.Equal(1, await StoredRows.CountAsync(app, "players"));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Refused_and_accepted_writes_in_flight_together_do_not_disturb_each_other(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string[] ids = await Task.WhenAll(Enumerable.Range(0, 32).Select(async i =>
+            (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("player-" + i))).user_id!));
+
+        HttpStatusCode[] statuses = await Task.WhenAll(Enumerable.Range(0, 64).Select(i => i % 2 == 0
+            ? client.PostAsync(Tokens(ids[i / 2], 1000 + i))
+            : client.PostAsync(Tokens(new string('b', 32), i))));
+
+        Assert.Equal(32, statuses.Count(s => s == HttpStatusCode.OK));
+        Assert.Equal(32, statuses.Count(s => s == (HttpStatusCode)UniformError.StatusCode));
+        for (int p = 0; p < 32; p++)
+            Assert.Equal(1000 + (2 * p), (await app.Players.FindAsync(ids[p]))!.Tokens);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task A_write_whose_work_fails_leaves_none_of_its_changes(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => app.Store.WriteAsync<int>(async (connection, transaction) =>
+        {
+            await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = 1 where user_id = @Id", new { Id = id }, transaction);
+            throw new InvalidOperationException("fails after writing");
+        }));
+
+        Assert.Equal(500, (await app.Players.FindAsync(id))!.Tokens);
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task Migrations_run_once_and_a_restarted_service_keeps_every_acknowledged_write(string storage)
+    {
+        using var database = TestDatabase.Create(storage);
+        string id;
+        await using (var first = new VornaApplication(database))
+        {
+            using var client = first.CreateWireClient();
+            id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("durable"))).user_id!;
+            await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(id, 777));
+            await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Vintart", 4)));
+        }
+
+        await using var second = new VornaApplication(database);
+        using var again = second.CreateWireClient();
+        InitResponse state = await again.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("durable"));
+
+        Assert.Equal(id, state.user_id);
+        Assert.Equal(777, state.tokens);
+        Assert.Equal([new Progress("Vintart", 4)], state.progresses!);
+        Assert.Equal(1, await StoredRows.CountAsync(second, "schema_migrations"));
+    }
+}
