@@ -1,0 +1,36 @@
+using Vorna.Engine.Assets;
+using Vorna.Engine.Core;
+
+namespace Vorna.Game.Level;
+
+/// <summary>The game's scenes and components for a host, and the game state for a level opened directly.</summary>
+public static class LevelStartup
+{
+    /// <summary>Adds the asset loader, the game's scene files (levels checked) and the game's component types.</summary>
+    public static AssetLoader InstallScenes(GameEngine engine, string assetsFolder)
+    {
+        var assets = engine.GetSystem<AssetLoader>() ?? engine.AddSystem(new AssetLoader(assetsFolder));
+        engine.Scenes.AddSource(new LevelSceneSource(new SceneFileSource(assets)));
+        ComponentRegistry.Register(typeof(LevelLogic).Assembly);
+        return assets;
+    }
+
+    /// <summary>
+    /// For a level scene ("Scenes/Levels/WORLD/LEVEL") opened directly, records its world and level in the game state
+    /// from the world's model, as the navigator does before loading a level.
+    /// </summary>
+    public static void PrepareStartScene(GameEngine engine, string sceneName)
+    {
+        if (!LevelSceneSource.IsLevel(sceneName)) return;
+        var parts = sceneName[LevelSceneSource.LevelsPrefix.Length..].Split('/');
+        if (parts.Length != 2 || engine.GetSystem<AssetLoader>() is not { } assets) return;
+        var world = WorldModel.ForWorld(assets, parts[0]);
+        if (world == null)
+        {
+            engine.Log.Warning($"Level {sceneName}: world '{parts[0]}' has no WorldModel; the level is played without a world.");
+            return;
+        }
+
+        GameState.Instance?.setCurrentWorldAndLevel(world, parts[1]);
+    }
+}
