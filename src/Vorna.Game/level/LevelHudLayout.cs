@@ -19,6 +19,14 @@ public sealed partial class LevelHudLayout : Behaviour
     protected override void Awake()
     {
         var gui = GetComponent<LevelGUI>();
+
+        // Images copied from templates find their sprite again by name, so the shapes the HUD uses are registered.
+        var ui = UIResources.For(GameEngine.Current);
+        foreach (var kind in new[] { ShapeKind.Circle, ShapeKind.Square, ShapeKind.Triangle, ShapeKind.Ring, ShapeKind.Cross, ShapeKind.Star })
+        {
+            ui.RegisterSprite(Shapes.Get(kind));
+        }
+
         var root = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         if (GetComponent<Canvas>() == null) GameObject.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = GetComponent<CanvasScaler>() ?? GameObject.AddComponent<CanvasScaler>();

@@ -1,5 +1,6 @@
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 
 namespace Vorna.Game.Level;
 
@@ -12,7 +13,26 @@ public static class LevelStartup
         var assets = engine.GetSystem<AssetLoader>() ?? engine.AddSystem(new AssetLoader(assetsFolder));
         engine.Scenes.AddSource(new LevelSceneSource(new SceneFileSource(assets)));
         ComponentRegistry.Register(typeof(LevelLogic).Assembly);
+        RegisterContentLoaders(assets, engine.Log);
         return assets;
+    }
+
+    /// <summary>Meshes from OBJ files and materials from JSON files, where the host registered no loader of its own.</summary>
+    public static void RegisterContentLoaders(AssetLoader assets, EngineLog log)
+    {
+        if (!assets.CanLoad(typeof(Mesh))) assets.Register(r => r.FindFile(".obj") is { } file ? ObjLoader.Load(file, log) : null);
+        if (!assets.CanLoad(typeof(Material))) assets.Register(r => r.FindFile(".json") is { } file ? ReadMaterial(file, r.Path) : null);
+    }
+
+    // { "shader": "Default", "color": "#RRGGBB[AA]" }
+    private static Material ReadMaterial(string file, string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        var root = doc.RootElement;
+        var shader = root.TryGetProperty("shader", out var s) && s.GetString() is { Length: > 0 } name ? name : "Default";
+        var colorText = root.TryGetProperty("color", out var c) ? c.GetString() : null;
+        if (!Color.TryParseHtml(colorText, out var color)) throw new AssetLoadException($"Material '{path}': \"color\" is not #RRGGBB or #RRGGBBAA.");
+        return new Material(shader) { Name = System.IO.Path.GetFileName(path), Color = color };
     }
 
     /// <summary>
