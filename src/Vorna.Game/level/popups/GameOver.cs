@@ -11,7 +11,7 @@ namespace Vorna.Game.Level;
 /// The level-failed panel ("GameOver" inside a level scene): replay the level for tokens (free on a world's first
 /// level) or give up, back to the world's first level or, from the first level, to the world index.
 /// </summary>
-public sealed class GameOver : Behaviour
+public sealed class GameOver : Behaviour, ILevelEndPanel
 {
     public const string SubscriberId = nameof(GameOver);
     public const string StorePopup = "Store";
@@ -172,6 +172,10 @@ public sealed class GameOver : Behaviour
         }
 
         if (!flow.IsSceneLoaded(StorePopup)) flow.PresentPopup(StorePopup);
+    }
+
+    void ILevelEndPanel.LevelCompleted(int totalLevels, int currentLevel)
+    {
     }
 
     // Nothing to refresh here: the HUD updates the token header when the store closes.

@@ -13,7 +13,7 @@ namespace Vorna.Game.Level;
 /// completed; the reward button grants the level reward (the world reward on a world's last level) with a
 /// received-tokens animation and confetti, then moves on by itself; continuing without it forfeits the reward.
 /// </summary>
-public sealed partial class WellDone : Behaviour
+public sealed partial class WellDone : Behaviour, ILevelEndPanel
 {
     public const string SubscriberId = nameof(WellDone);
 
