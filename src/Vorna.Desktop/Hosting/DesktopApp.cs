@@ -75,6 +75,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             return BadInput;
         }
 
+        Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
         var host = new RaylibHost(engine, new HostOptions
         {
             WindowWidth = options.Window.Width,
