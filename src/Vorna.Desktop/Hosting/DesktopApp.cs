@@ -58,6 +58,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var platform = DesktopPlatform.Create(options, bootLog, local);
         backend.Register(platform);
         var engine = new GameEngine(platform, seed);
+        GameEngine.Current = engine;
         engine.Log.Sink = logger;
         engine.Application.Quitting += platform.Preferences.Save;
         engine.Log.Info($"Vorna {platform.SystemInfo.Version}: seed {seed}, data folder {options.DataDir}, language {platform.SystemInfo.SystemLanguage}"
