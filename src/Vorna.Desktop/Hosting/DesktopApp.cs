@@ -6,6 +6,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Input.Recording;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Hosting;
+using Vorna.Game.Foundation;
 
 namespace Vorna.Desktop.Hosting;
 
@@ -36,18 +37,33 @@ internal sealed class DesktopApp(DesktopOptions options)
             }
         }
 
+        try
+        {
+            GameConfig.EnsureLoaded();
+        }
+        catch (GameConfigException ex)
+        {
+            bootLog.Error($"Configuration refused: {ex.Message}");
+            return BadInput;
+        }
+
+        using var backend = BackendConnection.Open(options, logging, bootLog);
+        if (backend == null) return BadInput;
+
         var seed = options.Seed ?? replay?.Seed ?? SeedFromClock();
         using var local = LocalPlatform.Create(options.DataDir, new LocalPlatformOptions
         {
-            Backend = new Uri(options.ServerUrl ?? "http://127.0.0.1:5080/"),
+            Backend = backend.BaseUrl ?? new Uri("http://127.0.0.1:5080/"),
         }, new SystemClock(options.ClockOffset), logger);
         var platform = DesktopPlatform.Create(options, bootLog, local);
+        backend.Register(platform);
         var engine = new GameEngine(platform, seed);
+        GameEngine.Current = engine;
         engine.Log.Sink = logger;
         engine.Application.Quitting += platform.Preferences.Save;
         engine.Log.Info($"Vorna {platform.SystemInfo.Version}: seed {seed}, data folder {options.DataDir}, language {platform.SystemInfo.SystemLanguage}"
             + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
-        engine.Log.Info(options.Offline ? "Backend: offline" : $"Backend: {options.ServerUrl ?? "in-process (not started yet)"}");
+        engine.Log.Info($"Backend: {backend.Description}");
 
         GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
         local.AttachTo(engine);
@@ -73,6 +89,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         });
         var code = host.Run(_ =>
         {
+            PlayerStartup.Begin(engine);
             Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
             if (engine.Scenes.LoadNow(first) == null) engine.BeginQuit();
         });

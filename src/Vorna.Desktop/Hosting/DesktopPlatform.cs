@@ -33,6 +33,7 @@ internal static class DesktopPlatform
             },
         };
         local.Register(platform);
+        platform.Set(new Vorna.Game.Services.LocalizationOptions { Language = options.Language });
         return platform;
     }
 }

@@ -1,4 +1,5 @@
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 
 namespace Vorna.Desktop.Sandbox;
 
@@ -9,6 +10,10 @@ internal static class SandboxScene
 
     public static void Register(SceneSystem scenes) => scenes.Register(Name, _ =>
     {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromBytes(24, 26, 33);
         var root = new GameObject("Sandbox");
         root.AddComponent<SandboxOverlay>();
     });

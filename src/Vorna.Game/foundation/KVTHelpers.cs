@@ -5,6 +5,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Routines;
+using Vorna.Engine.UI;
 using Vorna.Game.Foundation;
 
 namespace KVT;
@@ -42,12 +43,12 @@ public static class KVTHelpers
     private static bool Approximately(float x, float y) =>
         MathF.Abs(y - x) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(x), MathF.Abs(y)), float.Epsilon * 8f);
 
-    /// <summary>Shows <paramref name="message"/> as a toast for 3 seconds; logged when no toast widget is present.</summary>
+    /// <summary>Shows <paramref name="message"/> as a toast in the middle of the screen for 3 seconds.</summary>
     public static void ShowToast(string message)
     {
-        var presenter = GameEngine.Current.Platform.Get<IToastPresenter>();
-        if (presenter != null) presenter.ShowToast(message, ToastSeconds);
-        else EngineConsole.Log("[Toast] " + message);
+        var engine = GameEngine.Current;
+        var presenter = engine.Platform.Get<IToastPresenter>() ?? ToastSystem.For(engine);
+        presenter.ShowToast(message, ToastSeconds);
     }
 
     /// <summary>A routine for the caller to start: waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>

@@ -1,4 +1,6 @@
+using Vorna.Engine.Audio;
+
 namespace Vorna.Game.Services;
 
 /// <summary>One entry of the clip table.</summary>
-public sealed record AudioItem(SoundID id, AudioClipRef audioClip);
+public sealed record AudioItem(SoundID id, AudioClip audioClip);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorna.Engine.Audio;
 using Vorna.Engine.Core;
 using Vorna.Game.Foundation;
 
@@ -6,7 +7,7 @@ namespace Vorna.Game.Services;
 
 /// <summary>
 /// The two music loops and the short sounds, each on its own channel, with 1 s fades and the player's mutes.
-/// Channels come from the platform's <see cref="IAudioDevice"/>, or the null device.
+/// The channels are audio sources on the manager's own object, in the mixing groups "music", "interface" and "ingame".
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
@@ -16,13 +17,13 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     public AudioclipModel? audioClips;
 
-    public IAudioChannel backgroundMenuTrack = null!;
+    public AudioSource backgroundMenuTrack = null!;
 
-    public IAudioChannel backgroundIngameTrack = null!;
+    public AudioSource backgroundIngameTrack = null!;
 
-    public IAudioChannel UITrack = null!;
+    public AudioSource UITrack = null!;
 
-    public IAudioChannel gameTrack = null!;
+    public AudioSource gameTrack = null!;
 
     public bool musicMutedSnapshot;
 
@@ -56,9 +57,9 @@ public sealed class AudioManager : Singleton<AudioManager>
     public void MuteMusic(bool mute, bool saveSnapshot = false)
     {
         EnsureChannels();
-        if (saveSnapshot) musicMutedSnapshot = backgroundMenuTrack.mute;
-        backgroundMenuTrack.mute = mute;
-        backgroundIngameTrack.mute = mute;
+        if (saveSnapshot) musicMutedSnapshot = backgroundMenuTrack.Mute;
+        backgroundMenuTrack.Mute = mute;
+        backgroundIngameTrack.Mute = mute;
     }
 
     public void RestoreMusicMutedState() => MuteMusic(musicMutedSnapshot, false);
@@ -66,58 +67,58 @@ public sealed class AudioManager : Singleton<AudioManager>
     public void MuteUIandGameSounds(bool mute)
     {
         EnsureChannels();
-        UITrack.mute = mute;
-        gameTrack.mute = mute;
+        UITrack.Mute = mute;
+        gameTrack.Mute = mute;
     }
 
-    private void PlayBackground(Func<IAudioChannel> channelOf, SoundID sound)
+    private void PlayBackground(Func<AudioSource> channelOf, SoundID sound)
     {
         EnsureChannels();
         var channel = channelOf();
-        if (channel.volume != 0f && channel.isPlaying) return;
+        if (channel.Volume != 0f && channel.IsPlaying) return;
         PlayLoop(channel, sound, 0f);
         StartRoutine(Fade(channel, 0f, 1f));
     }
 
-    private void StopBackground(Func<IAudioChannel> channelOf)
+    private void StopBackground(Func<AudioSource> channelOf)
     {
         EnsureChannels();
         var channel = channelOf();
-        if (channel.volume > 0f) StartRoutine(Fade(channel, 1f, 0f));
+        if (channel.Volume > 0f) StartRoutine(Fade(channel, 1f, 0f));
     }
 
-    private void PlaySound(IAudioChannel channel, SoundID sound, float pitch)
+    private void PlaySound(AudioSource channel, SoundID sound, float pitch)
     {
         var clip = Clip(sound);
         if (clip == null) return;
-        channel.pitch = pitch;
+        channel.Pitch = pitch;
         channel.PlayOneShot(clip);
     }
 
-    private void PlayLoop(IAudioChannel channel, SoundID sound, float volume)
+    private void PlayLoop(AudioSource channel, SoundID sound, float volume)
     {
         var clip = Clip(sound);
         if (clip == null) return;
-        channel.clip = clip;
-        channel.loop = true;
-        channel.volume = volume;
+        channel.Clip = clip;
+        channel.Loop = true;
+        channel.Volume = volume;
         channel.Play();
     }
 
     /// <summary>Linear from <paramref name="from"/> to <paramref name="target"/> over one second of game time.</summary>
-    private static IEnumerator Fade(IAudioChannel channel, float from, float target)
+    private static IEnumerator Fade(AudioSource channel, float from, float target)
     {
-        channel.volume = from;
+        channel.Volume = from;
         var elapsed = 0f;
         while (elapsed < FadeSeconds)
         {
             elapsed += Time.deltaTime;
-            channel.volume = from + (target - from) * MathF.Min(elapsed / FadeSeconds, 1f);
+            channel.Volume = from + (target - from) * MathF.Min(elapsed / FadeSeconds, 1f);
             yield return null;
         }
     }
 
-    private AudioClipRef? Clip(SoundID sound)
+    private AudioClip? Clip(SoundID sound)
     {
         if (audioClips == null) return null;
         var clip = audioClips.Find(sound);
@@ -129,11 +130,16 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         if (_hasChannels) return;
         _hasChannels = true;
-        var device = GameEngine.Current.Platform.Get<IAudioDevice>();
-        IAudioChannel Make(string name) => device?.CreateChannel(name) ?? new NullAudioChannel(name);
-        backgroundMenuTrack = Make(nameof(backgroundMenuTrack));
-        backgroundIngameTrack = Make(nameof(backgroundIngameTrack));
-        UITrack = Make(nameof(UITrack));
-        gameTrack = Make(nameof(gameTrack));
+        backgroundMenuTrack = Channel("music");
+        backgroundIngameTrack = Channel("music");
+        UITrack = Channel("interface");
+        gameTrack = Channel("ingame");
+    }
+
+    private AudioSource Channel(string group)
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Group = group;
+        return source;
     }
 }

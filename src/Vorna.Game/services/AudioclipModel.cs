@@ -1,3 +1,5 @@
+using Vorna.Engine.Audio;
+
 namespace Vorna.Game.Services;
 
 /// <summary>The clip table: which clip plays for each sound (the first item with a sound's id wins).</summary>
@@ -5,7 +7,7 @@ public sealed class AudioclipModel
 {
     public List<AudioItem> clips { get; init; } = [];
 
-    public AudioClipRef? Find(SoundID sound)
+    public AudioClip? Find(SoundID sound)
     {
         foreach (var item in clips)
         {

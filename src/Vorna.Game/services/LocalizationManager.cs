@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using KVT;
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Foundation;
 
@@ -43,8 +44,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     public void LoadCSV()
     {
         var reader = new TranslationTableReader { Separator = ';' };
-        var resources = GameEngine.Current.Platform.Get<ITextResources>() ?? new AssetFolderTextResources();
-        var text = resources.LoadText(TranslationsResource);
+        var text = LoadTable();
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         translations = map;
         if (text == null)
@@ -62,6 +62,21 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         {
             var row = rows[r];
             map[row[0]] = column > 0 && column < row.Count ? row[column] : string.Empty;
+        }
+    }
+
+    /// <summary>The table through the engine's asset loader, or straight from the assets folder beside the program when the host added none.</summary>
+    private static string? LoadTable()
+    {
+        var loader = GameEngine.Current.GetSystem<AssetLoader>() ?? new AssetLoader(Path.Combine(AppContext.BaseDirectory, "Assets"));
+        try
+        {
+            return loader.TryLoad<TextAsset>(TranslationsResource, out var asset) ? asset.Text : null;
+        }
+        catch (Exception ex) when (ex is AssetLoadException or IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogError("Localization: \"" + TranslationsResource + "\" cannot be read: " + ex.Message);
+            return null;
         }
     }
 

@@ -12,9 +12,9 @@ public sealed class TranslationTableReader
     public char Separator { get; set; } = ';';
 
     /// <summary>
-    /// Parses <paramref name="text"/> into rows of cells. A quote left open would swallow the rest of the table:
-    /// that row is closed at its first line break after the quote, reported to <paramref name="warn"/>, and reading
-    /// goes on with the next line. Empty lines are skipped.
+    /// Parses <paramref name="text"/> into rows of cells. A quote left open at the end would swallow the rest of the
+    /// table: the value of the last opening quote then ends at its line, the row is reported to
+    /// <paramref name="warn"/>, and reading goes on with the next line. Empty lines are skipped.
     /// </summary>
     public List<List<string>> Read(string text, Action<string>? warn = null)
     {

@@ -5,6 +5,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
+using Vorna.Engine.UI;
 
 namespace Vorna.Game.Tests.Foundation;
 
@@ -51,17 +52,16 @@ public class KVTHelpersTests
     }
 
     [Fact]
-    public void Toasts_go_to_the_presenter_for_three_seconds_or_to_the_console_without_one()
+    public void Toasts_show_in_the_engine_toast_for_three_seconds()
     {
         using var host = new HeadlessHost();
-        using var log = new LogCollector(host.Engine);
-        KVTHelpers.ShowToast("no widget yet");
-        Assert.True(log.Contains("no widget yet"));
-
-        var presenter = new RecordingToast();
-        host.Platform.Set<IToastPresenter>(presenter);
         KVTHelpers.ShowToast("hello");
-        Assert.Equal([("hello", 3f)], presenter.Shown);
+        var toasts = ToastSystem.For(host.Engine);
+        Assert.Equal("hello", toasts.Current);
+        host.StepSeconds(2.9f);
+        Assert.Equal("hello", toasts.Current);
+        host.StepSeconds(0.2f);
+        Assert.Null(toasts.Current);
     }
 
     [Fact]
@@ -138,13 +138,6 @@ public class KVTHelpersTests
             ApplicationControl = p.ApplicationControl,
             SystemInfo = p.SystemInfo,
         };
-    }
-
-    private sealed class RecordingToast : IToastPresenter
-    {
-        public List<(string, float)> Shown { get; } = [];
-
-        public void ShowToast(string message, float seconds) => Shown.Add((message, seconds));
     }
 
     public sealed class Probe : Behaviour;

@@ -1,5 +1,6 @@
 using Vorna.Engine.Hosting;
 using Vorna.Game.Level;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Tests.Level;
 

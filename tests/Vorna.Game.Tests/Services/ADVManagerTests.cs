@@ -1,7 +1,7 @@
 using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
+using Vorna.Engine.UI;
 using Vorna.Game.Services;
-using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Services;
 
@@ -32,7 +32,7 @@ public sealed class ADVManagerTests : IDisposable
     public void A_completed_view_reaches_only_the_last_subscriber_on_the_main_thread_and_preloads()
     {
         _adv.ShowRewardedVideo();
-        Assert.True(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.True(AudioManager.Instance!.backgroundMenuTrack.Mute);
         _service.FromWorker(l => l.OnShowComplete("Rewarded_Android", AdsShowCompletionState.COMPLETED));
 
         Assert.Empty(_rewards);
@@ -41,7 +41,7 @@ public sealed class ADVManagerTests : IDisposable
 
         Assert.Equal(["Store rewarded"], _rewards);
         Assert.Equal(1, _service.Loads);
-        Assert.False(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
         _host.Step(3);
         Assert.Single(_rewards);
     }
@@ -61,13 +61,12 @@ public sealed class ADVManagerTests : IDisposable
     public void Without_connection_the_toast_shows_and_nothing_else_happens()
     {
         ((FixedReachability)_host.Platform.Reachability).InternetReachability = NetworkReachability.NotReachable;
-        using var log = new LogCollector(_host.Engine);
         _adv.ShowRewardedVideo();
 
-        Assert.True(log.Contains("[Toast] No internet connection"));
+        Assert.Equal("No internet connection", ToastSystem.For(_host.Engine).Current);
         Assert.Empty(_stats.Actions);
         Assert.Equal(0, _service.Shows);
-        Assert.False(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
     }
 
     [Fact]
@@ -123,11 +122,11 @@ public sealed class ADVManagerTests : IDisposable
     public void Show_failures_restore_the_music_and_reward_unless_the_connection_is_missing(AdsShowError error, int loads, bool rewarded)
     {
         _adv.ShowRewardedVideo();
-        Assert.True(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.True(AudioManager.Instance!.backgroundMenuTrack.Mute);
         _service.FromWorker(l => l.OnShowFailure("Rewarded_Android", error, "broken"));
         _host.Step();
 
-        Assert.False(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
         Assert.Equal(loads, _service.Loads);
         Assert.Equal(rewarded ? ["Store rewarded"] : [], _rewards);
     }
@@ -140,7 +139,7 @@ public sealed class ADVManagerTests : IDisposable
         _service.FromWorker(l => l.OnShowComplete("Rewarded_Android", AdsShowCompletionState.COMPLETED));
         _host.Step();
         Assert.True(AudioManager.Instance!.musicMutedSnapshot);
-        Assert.True(AudioManager.Instance!.backgroundMenuTrack.mute);
+        Assert.True(AudioManager.Instance!.backgroundMenuTrack.Mute);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Vorna.Engine.Audio;
 using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Services;
@@ -7,22 +8,22 @@ namespace Vorna.Game.Tests.Services;
 
 public sealed class AudioManagerTests : IDisposable
 {
-    private static readonly AudioClipRef Menu = new("menu", "Audio/menu.wav", 8f);
-    private static readonly AudioClipRef Tap = new("tap", "Audio/tap.wav", 0.1f);
+    private static readonly AudioClip Menu = new("menu");
+    private static readonly AudioClip Tap = new("tap");
 
     private readonly HeadlessHost _host = new(TestPlatform.Create());
     private readonly RecordingHaptics _haptics = new();
+    private readonly NullAudioDevice _device = new();
     private readonly AudioManager _audio;
 
     public AudioManagerTests()
     {
+        _host.Engine.AddSystem(new AudioSystem(_host.Engine, _device));
         _host.Platform.Set<IHaptics>(_haptics);
         _audio = AudioManager.Instance!;
     }
 
     public void Dispose() => _host.Dispose();
-
-    private NullAudioChannel Channel(IAudioChannel c) => (NullAudioChannel)c;
 
     private void SetupClips() => _audio.Setup(new AudioclipModel
     {
@@ -30,11 +31,11 @@ public sealed class AudioManagerTests : IDisposable
     });
 
     [Fact]
-    public void The_four_channels_are_made_in_order_on_the_null_device()
+    public void The_four_channels_are_sources_on_the_manager_in_order()
     {
-        Assert.Equal(
-            ["backgroundMenuTrack", "backgroundIngameTrack", "UITrack", "gameTrack"],
-            new[] { _audio.backgroundMenuTrack, _audio.backgroundIngameTrack, _audio.UITrack, _audio.gameTrack }.Select(c => Channel(c).Name));
+        var sources = _audio.GameObject.GetComponents<AudioSource>();
+        Assert.Equal([_audio.backgroundMenuTrack, _audio.backgroundIngameTrack, _audio.UITrack, _audio.gameTrack], sources);
+        Assert.Equal(["music", "music", "interface", "ingame"], sources.Select(s => s.Group));
     }
 
     [Fact]
@@ -43,19 +44,31 @@ public sealed class AudioManagerTests : IDisposable
         _audio.MuteUIandGameSounds(true);
         _audio.PlayUISound(SoundID.gameError);
         Assert.Equal([HapticType.Failure], _haptics.Played);
+        Assert.Equal(0, _device.VoiceCount);
 
         SetupClips();
         _audio.PlayUISound(SoundID.tapOpen, 1.2f);
-        Assert.Equal([(Tap, 1.2f)], Channel(_audio.UITrack).OneShots);
-        Assert.True(_audio.UITrack.mute);
+        Assert.Equal(1, _device.VoiceCount);
+        Assert.Equal(1.2f, _audio.UITrack.Pitch);
+        Assert.True(_audio.UITrack.Mute);
 
         _audio.PlayInGameSound(SoundID.tapOpen);
         Assert.Equal(2, _haptics.Played.Count);
-        Assert.Single(Channel(_audio.gameTrack).OneShots);
+        Assert.Equal(2, _device.VoiceCount);
 
         Haptic.Instance!.hapticMuted = true;
         _audio.PlayUISound(SoundID.confirm);
         Assert.Equal(2, _haptics.Played.Count);
+    }
+
+    [Fact]
+    public void One_shots_overlap_on_the_interface_channel()
+    {
+        SetupClips();
+        _audio.PlayUISound(SoundID.tapOpen);
+        _audio.PlayUISound(SoundID.tapOpen);
+        _audio.PlayUISound(SoundID.tapOpen);
+        Assert.Equal(3, _device.VoiceCount);
     }
 
     [Fact]
@@ -65,7 +78,7 @@ public sealed class AudioManagerTests : IDisposable
         SetupClips();
         _audio.PlayUISound(SoundID.levelsLast);
         _audio.PlayUISound(SoundID.levelsLast);
-        Assert.Empty(Channel(_audio.UITrack).OneShots);
+        Assert.Equal(0, _device.VoiceCount);
         Assert.Single(log.Lines, l => l.Text.Contains("levelsLast", StringComparison.Ordinal));
     }
 
@@ -73,53 +86,57 @@ public sealed class AudioManagerTests : IDisposable
     public void Music_fades_in_over_a_second_does_nothing_while_playing_and_restarts_after_fading_out()
     {
         SetupClips();
-        var menu = Channel(_audio.backgroundMenuTrack);
+        var menu = _audio.backgroundMenuTrack;
         _audio.PlayMenuBackground();
-        Assert.True(menu.isPlaying && menu.loop);
-        Assert.Same(Menu, menu.clip);
+        Assert.True(menu.IsPlaying && menu.Loop);
+        Assert.Same(Menu, menu.Clip);
         _host.StepSeconds(0.5f);
-        Assert.InRange(menu.volume, 0.45f, 0.6f);
+        Assert.InRange(menu.Volume, 0.45f, 0.6f);
         _host.StepSeconds(0.6f);
-        Assert.Equal(1f, menu.volume);
+        Assert.Equal(1f, menu.Volume);
 
         _audio.PlayMenuBackground();
-        Assert.Equal(1, menu.PlayCount);
+        _host.Step();
+        Assert.Equal(1, _device.VoiceCount);
+        Assert.Equal(1f, menu.Volume);
 
         _audio.StopMenuBackground();
         _host.StepSeconds(1.1f);
-        Assert.Equal(0f, menu.volume);
-        Assert.True(menu.isPlaying);
+        Assert.Equal(0f, menu.Volume);
+        Assert.True(menu.IsPlaying);
 
         _audio.PlayMenuBackground();
-        Assert.Equal(2, menu.PlayCount);
+        Assert.InRange(menu.Volume, 0f, 0.02f);
+        Assert.Equal(1, _device.VoiceCount);
         _host.StepSeconds(1.1f);
-        Assert.Equal(1f, menu.volume);
+        Assert.Equal(1f, menu.Volume);
     }
 
     [Fact]
     public void Fades_halt_while_game_time_is_stopped()
     {
-        SetupClips();
-        _audio.PlayMenuBackground();
+        _audio.Setup(new AudioclipModel { clips = [new(SoundID.inGameBackground, Menu)] });
+        _audio.PlayGameBackground();
         _host.StepSeconds(0.3f);
-        var v = _audio.backgroundMenuTrack.volume;
+        var v = _audio.backgroundIngameTrack.Volume;
+        Assert.InRange(v, 0.2f, 0.4f);
         _host.Engine.Time.TimeScale = 0f;
         _host.StepSeconds(1f);
-        Assert.Equal(v, _audio.backgroundMenuTrack.volume);
+        Assert.Equal(v, _audio.backgroundIngameTrack.Volume);
     }
 
     [Fact]
     public void Music_and_effects_mutes_apply_to_their_channel_pairs_and_the_snapshot_restores()
     {
         _audio.MuteMusic(true);
-        Assert.True(_audio.backgroundMenuTrack.mute && _audio.backgroundIngameTrack.mute);
-        Assert.False(_audio.UITrack.mute || _audio.gameTrack.mute);
+        Assert.True(_audio.backgroundMenuTrack.Mute && _audio.backgroundIngameTrack.Mute);
+        Assert.False(_audio.UITrack.Mute || _audio.gameTrack.Mute);
 
         _audio.MuteMusic(true, true);
         Assert.True(_audio.musicMutedSnapshot);
         _audio.MuteMusic(false);
         _audio.RestoreMusicMutedState();
-        Assert.True(_audio.backgroundIngameTrack.mute);
+        Assert.True(_audio.backgroundIngameTrack.Mute);
     }
 
     [Theory]

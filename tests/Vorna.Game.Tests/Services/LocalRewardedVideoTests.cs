@@ -72,7 +72,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
         _input.SetKey(Key.Back, true);
         _host.Step();
         Assert.False(service.Screen!.IsShowing);
-        Assert.True(Wait(() => !AudioManager.Instance!.backgroundMenuTrack.mute));
+        Assert.True(Wait(() => !AudioManager.Instance!.backgroundMenuTrack.Mute));
         Assert.True(Wait(adv.IsInitialized));
         Assert.Empty(_rewards);
     }

@@ -1,3 +1,4 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Services;
@@ -18,8 +19,11 @@ public class LocalizationManagerTests
 
     private static HeadlessHost Host(string language = "English", string? overrideLanguage = null, string table = Table)
     {
-        var host = new HeadlessHost(TestPlatform.Create(systemInfo: new FixedSystemInfo { SystemLanguage = language }));
-        host.Platform.Set<ITextResources>(new MemoryTextResources(new() { [LocalizationManager.TranslationsResource] = table }));
+        var folder = TestPlatform.NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "Assets", "Localization"));
+        File.WriteAllText(Path.Combine(folder, "Assets", "Localization", "translations.csv"), table);
+        var host = new HeadlessHost(TestPlatform.Create(folder: folder, systemInfo: new FixedSystemInfo { SystemLanguage = language }));
+        host.Engine.AddSystem(new AssetLoader(Path.Combine(folder, "Assets")));
         if (overrideLanguage != null) host.Platform.Set(new LocalizationOptions { Language = overrideLanguage });
         return host;
     }
@@ -82,7 +86,7 @@ public class LocalizationManagerTests
     public void A_missing_table_is_logged_and_keys_show_themselves()
     {
         using var host = new HeadlessHost(TestPlatform.Create());
-        host.Platform.Set<ITextResources>(new MemoryTextResources([]));
+        host.Engine.AddSystem(new AssetLoader(TestPlatform.NewFolder()));
         using var log = new LogCollector(host.Engine);
         Assert.Equal("hello", LocalizationManager.Instance!.T("hello"));
         Assert.True(log.Contains("Localization/translations"));

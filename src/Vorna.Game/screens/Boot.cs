@@ -1,0 +1,30 @@
+using System.Collections;
+using KVT;
+using Vorna.Engine.Core;
+using Vorna.Engine.Routines;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Screens;
+
+/// <summary>The boot scene's component: sets the managers up, initialises the player, then hands over to "Main" 3 s later.</summary>
+public sealed class Boot : Behaviour
+{
+    public const float HandOverDelay = 3f;
+
+    /// <summary>The sound table handed to the audio manager.</summary>
+    public AudioclipModel? audioClipModel;
+
+    protected override void Start()
+    {
+        KVTDebug.Log("", "Bootstrap started", "green");
+        GameEngine.Current.Log.Info("Boot: started.");
+        GameStartup.ConfigureManagers(audioClipModel);
+        GameStartup.InitializePlayer(() => StartRoutine(HandOver()));
+    }
+
+    private static IEnumerator HandOver()
+    {
+        yield return new WaitForSeconds(HandOverDelay);
+        Navigator.Instance?.GotoMain();
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Vorna.Engine.Core;
+using Vorna.Engine.Tweening;
+using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
+
+namespace Vorna.Game.Screens;
+
+/// <summary>Lays out the boot scene: the game's name over its hexagon mark, fading in while the player loads.</summary>
+public sealed class BootView : Behaviour
+{
+    protected override void Awake()
+    {
+        var root = ScreenCanvas.Create(GameObject, ScreenCanvas.ScreenOrder);
+        var background = UIBuild.Stretched(root, "Background").GameObject.AddComponent<Image>();
+        background.Color = UIColors.black;
+        var content = UIBuild.Stretched(background.RectTransform, "Content");
+        var group = content.GameObject.AddComponent<CanvasGroup>();
+        var mark = UIBuild.Image(content, "Mark", new Vector2(170, 170), UIColors.white);
+        mark.SpriteName = "hexagon";
+        mark.RectTransform.AnchoredPosition = new Vector2(0, 90);
+        var inner = UIBuild.Image(mark.RectTransform, "Inner", new Vector2(90, 90), UIColors.black);
+        inner.SpriteName = "hexagon";
+        var title = UIBuild.Text(content, "Title", "<b>VORNA</b>", 84, new Vector2(600, 110), UIColors.white);
+        title.RectTransform.AnchoredPosition = new Vector2(0, -80);
+        var tagline = UIBuild.Text(content, "Tagline", "one line, every shape", 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });
+        tagline.RectTransform.AnchoredPosition = new Vector2(0, -150);
+        group.Alpha = 0f;
+        group.FadeTo(1f, 0.6f).SetClock(TweenClock.Unscaled);
+    }
+}

@@ -1,0 +1,60 @@
+using KVT;
+using Vorna.Engine.Core;
+using Vorna.Game.Foundation;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Screens;
+
+/// <summary>The consent popup of the first run: two links, and a continue button that records consent (online only).</summary>
+public sealed class FirstAccessLegal : Behaviour
+{
+    /// <summary>The tutorial world, set in the scene.</summary>
+    public WorldModel? tutorialWorld;
+
+    /// <summary>The popup's own links; empty takes the deployment's consent links.</summary>
+    public string privacyUrl = "";
+
+    public string termsUrl = "";
+
+    private bool _accepted;
+
+    public void OnPressPrivacy()
+    {
+        AudioManager.Instance?.PlayUISound(SoundID.tapOpen);
+        Open(privacyUrl.Length > 0 ? privacyUrl : GameConfig.Current.consentPrivacyUrl);
+    }
+
+    public void OnPressTerms()
+    {
+        AudioManager.Instance?.PlayUISound(SoundID.tapOpen);
+        Open(termsUrl.Length > 0 ? termsUrl : GameConfig.Current.consentTermsUrl);
+    }
+
+    public void OnPressContinue()
+    {
+        if (_accepted) return;
+        if (!KVTHelpers.IsDeviceConnected())
+        {
+            KVTHelpers.ShowToast(LocalizationManager.Instance?.T("utility.connection_not_present") ?? "utility.connection_not_present");
+            return;
+        }
+
+        _accepted = true;
+        AudioManager.Instance?.PlayUISound(SoundID.lineSuccess);
+        LocalPreferences.Instance!.SaveStringPreference(PreferenceName.LegalApproved, KVTHelpers.GetTimestamp());
+        GameEngine.Current.Log.Info("Consent given; continuing to the first screen.");
+        Main.GoToFirstScreen(tutorialWorld);
+    }
+
+    private static void Open(string url)
+    {
+        try
+        {
+            GameEngine.Current.Platform.UrlOpener.OpenUrl(url);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            GameEngine.Current.Log.Warning($"Could not open {url}: {ex.Message}");
+        }
+    }
+}

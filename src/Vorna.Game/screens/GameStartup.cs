@@ -1,0 +1,51 @@
+using Vorna.Engine.Core;
+using Vorna.Game.Foundation;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Screens;
+
+/// <summary>The managers' set-up that boot performs, shared with the hosts that start on a scene of their choice.</summary>
+public static class GameStartup
+{
+    /// <summary>Frame rate, sound table, ads and the player's sound and vibration switches.</summary>
+    public static void ConfigureManagers(AudioclipModel? sounds)
+    {
+        GameEngine.Current.Application.TargetFrameRate = GlobalSettings.FPS;
+        var audio = AudioManager.Instance;
+        if (sounds != null) audio?.Setup(sounds);
+        ADVManager.Instance?.InitializeAds();
+        var prefs = LocalPreferences.Instance;
+        if (prefs == null || audio == null) return;
+        if (!prefs.isOn(PreferenceName.Music)) audio.MuteMusic(true, false);
+        if (!prefs.isOn(PreferenceName.FX)) audio.MuteUIandGameSounds(true);
+        if (!prefs.isOn(PreferenceName.Haptic) && Haptic.Instance is { } haptic) haptic.hapticMuted = true;
+    }
+
+    /// <summary>
+    /// Initialises the player record through the platform's <see cref="IPlayerStartup"/>, then starts push messaging and
+    /// achievements; <paramref name="then"/> runs in every case, a failed initialisation included.
+    /// </summary>
+    public static void InitializePlayer(Action then)
+    {
+        var startup = GameEngine.Current.Platform.Get<IPlayerStartup>();
+        if (startup == null)
+        {
+            GameEngine.Current.Log.Warning("Boot: no player data manager on this platform; the run goes on without a player record.");
+            AfterPlayer(null, then);
+            return;
+        }
+
+        startup.InitializeUser(ok =>
+        {
+            GameEngine.Current.Log.Info($"Boot: player initialised ({(ok ? "ok" : "failed, using what is in force")}).");
+            AfterPlayer(startup.PlayerId, then);
+        });
+    }
+
+    private static void AfterPlayer(string? playerId, Action then)
+    {
+        FCMmanager.Instance?.Init(playerId);
+        AchievementManager.Instance?.Init();
+        then();
+    }
+}
