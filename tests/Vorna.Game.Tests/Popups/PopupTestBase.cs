@@ -2,6 +2,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Hosting;
 using Vorna.Engine.UI;
 using Vorna.Game.Level;
+using Vorna.Game.Screens;
 using Vorna.Game.Services;
 using Vorna.Game.Tests.Services;
 
