@@ -1,4 +1,6 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Audio;
+using Vorna.Engine.Core;
 
 namespace Vorna.Game.Services;
 
@@ -33,8 +35,12 @@ public static class SoundTable
         return new AudioclipModel { clips = clips };
     }
 
-    /// <summary>The table from the assets folder beside the program.</summary>
-    public static AudioclipModel LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, "Assets"));
+    /// <summary>The table from the engine's assets folder, or from the assets folder beside the program when the host set none.</summary>
+    public static AudioclipModel LoadDefault()
+    {
+        var loader = GameEngine.HasCurrent ? GameEngine.Current.GetSystem<AssetLoader>() : null;
+        return Load(loader?.RootFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets"));
+    }
 
     private static string FolderOf(SoundID sound) => IsMusic(sound) ? MusicFolder : SoundsFolder;
 }

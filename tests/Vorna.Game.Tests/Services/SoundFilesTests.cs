@@ -1,4 +1,6 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Audio;
+using Vorna.Engine.Hosting;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Tests.Services;
@@ -17,7 +19,7 @@ public sealed class SoundFilesTests
     [Fact]
     public void The_table_has_one_clip_per_sound_named_after_it_and_backed_by_its_file()
     {
-        var table = SoundTable.LoadDefault();
+        var table = SoundTable.Load(AssetsRoot);
 
         Assert.Equal(Enum.GetValues<SoundID>(), table.clips.Select(c => c.id));
         foreach (var sound in Enum.GetValues<SoundID>())
@@ -53,10 +55,39 @@ public sealed class SoundFilesTests
     }
 
     [Fact]
+    public void Without_an_assets_loader_the_default_table_reads_the_assets_beside_the_program()
+    {
+        using var host = new HeadlessHost(TestPlatform.Create());
+        Assert.Null(host.Engine.GetSystem<AssetLoader>());
+
+        Assert.Equal(Enum.GetValues<SoundID>(), SoundTable.LoadDefault().clips.Select(c => c.id));
+    }
+
+    [Fact]
+    public void The_default_table_follows_the_engine_assets_folder_when_the_host_set_one()
+    {
+        var folder = TestPlatform.NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, SoundTable.SoundsFolder));
+        File.Copy(FileOf(SoundID.tapOpen), Path.Combine(folder, SoundTable.RelativePath(SoundID.tapOpen)));
+        using var host = new HeadlessHost(TestPlatform.Create());
+        host.Engine.AddSystem(new AssetLoader(folder));
+        try
+        {
+            var table = SoundTable.LoadDefault();
+            Assert.Equal([SoundID.tapOpen], table.clips.Select(c => c.id));
+            Assert.StartsWith(Path.GetFullPath(folder), table.clips[0].audioClip.FilePath!);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Every_clip_loads_on_the_device_with_the_length_its_header_gives()
     {
         var device = new NullAudioDevice();
-        foreach (var item in SoundTable.LoadDefault().clips)
+        foreach (var item in SoundTable.Load(AssetsRoot).clips)
         {
             Assert.True(device.Load(item.audioClip), item.id + " did not load");
             var wave = PcmWave.Read(item.audioClip.FilePath!);
@@ -103,7 +134,7 @@ public sealed class SoundFilesTests
 
     [Theory]
     [MemberData(nameof(MusicLoops))]
-    public void A_music_loop_joins_its_end_to_its_start_without_a_seam(SoundID sound)
+    public void A_music_loop_neither_jumps_at_its_wrap_nor_rises_from_silence(SoundID sound)
     {
         var wave = PcmWave.Read(FileOf(sound));
         var s = wave.Samples;
@@ -111,11 +142,11 @@ public sealed class SoundFilesTests
         var largestStep = 0;
         for (var i = 1; i < frames; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i * wave.Channels] - s[(i - 1) * wave.Channels]));
 
-        // Wrapping around must be no bigger a jump than the music makes anywhere else...
+        // Wrapping from the last sample to the first is no bigger a jump than the music makes anywhere else (no click).
         Assert.InRange(Math.Abs(s[0] - s[(frames - 1) * wave.Channels]), 0, largestStep);
 
-        // ...and the start already carries the sound of the end, instead of rising from silence on every pass.
-        Assert.True(wave.Rms(0, 0.5) > 0.25 * wave.Rms(0, wave.Seconds), sound + " starts from silence");
+        // A loop that faded in from silence would dip on every pass; this one starts at its usual level.
+        Assert.True(wave.Rms(0, 0.5) > 0.5 * wave.Rms(0, wave.Seconds), sound + " rises from silence at its start");
     }
 
     [Fact]
