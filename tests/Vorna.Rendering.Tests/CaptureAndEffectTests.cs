@@ -42,6 +42,27 @@ public sealed class CaptureAndEffectTests
     }
 
     [Fact]
+    public void A_capture_rendered_offscreen_matches_the_frame_drawn_once_the_interface_is_hidden()
+    {
+        using var scene = RedSquareScene(out _);
+        scene.AddSprite(Shapes.Star, new Vector3(-1, 2, 0), 2.5f, Color.Green);
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-2, -3, 0), new Vector3(0, -1, 0), new Vector3(2, -4, 0)]);
+        line.Width = 0.4f;
+        var banner = new Banner(Color.Blue);
+        scene.Engine.AddSystem(new OverlayRegistry()).Add(banner);
+        var captured = scene.Capture(CaptureOptions.LevelCamerasOnly);
+        banner.OverlayVisible = false;
+        scene.Step();
+        var drawn = scene.LastFrame();
+
+        for (var y = 0; y < 960; y += 5)
+        {
+            for (var x = 0; x < 540; x += 5) Assert.Equal(drawn.GetPixelBytes(x, y), captured.GetPixelBytes(x, y));
+        }
+    }
+
+    [Fact]
     public void A_level_capture_hides_the_interface_and_the_effects_that_the_frame_shows()
     {
         using var scene = RedSquareScene(out var cam);

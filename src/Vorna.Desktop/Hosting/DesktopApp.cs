@@ -6,6 +6,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Input.Recording;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Hosting;
+using Vorna.Game.Foundation;
 
 namespace Vorna.Desktop.Hosting;
 
@@ -36,18 +37,33 @@ internal sealed class DesktopApp(DesktopOptions options)
             }
         }
 
+        try
+        {
+            GameConfig.EnsureLoaded();
+        }
+        catch (GameConfigException ex)
+        {
+            bootLog.Error($"Configuration refused: {ex.Message}");
+            return BadInput;
+        }
+
+        using var backend = BackendConnection.Open(options, logging, bootLog);
+        if (backend == null) return BadInput;
+
         var seed = options.Seed ?? replay?.Seed ?? SeedFromClock();
         using var local = LocalPlatform.Create(options.DataDir, new LocalPlatformOptions
         {
-            Backend = new Uri(options.ServerUrl ?? "http://127.0.0.1:5080/"),
+            Backend = backend.BaseUrl ?? new Uri("http://127.0.0.1:5080/"),
         }, new SystemClock(options.ClockOffset), logger);
         var platform = DesktopPlatform.Create(options, bootLog, local);
+        backend.Register(platform);
         var engine = new GameEngine(platform, seed);
+        GameEngine.Current = engine;
         engine.Log.Sink = logger;
         engine.Application.Quitting += platform.Preferences.Save;
         engine.Log.Info($"Vorna {platform.SystemInfo.Version}: seed {seed}, data folder {options.DataDir}, language {platform.SystemInfo.SystemLanguage}"
             + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
-        engine.Log.Info(options.Offline ? "Backend: offline" : $"Backend: {options.ServerUrl ?? "in-process (not started yet)"}");
+        engine.Log.Info($"Backend: {backend.Description}");
 
         var assets = GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
         Vorna.Game.Screens.ScreensContent.Register(assets);
@@ -61,6 +77,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             return BadInput;
         }
 
+        Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
         var host = new RaylibHost(engine, new HostOptions
         {
             WindowWidth = options.Window.Width,
@@ -74,8 +91,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         });
         var code = host.Run(_ =>
         {
-            // The development scenes stand alone; every game scene starts through boot or "Main".
-            var started = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName
+            // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player.
+            var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName;
+            if (standalone) PlayerStartup.Begin(engine);
+            var started = standalone
                 ? engine.Scenes.LoadNow(first) != null
                 : Vorna.Game.Screens.GameLaunch.Start(engine, options.StartScene);
             if (!started) engine.BeginQuit();

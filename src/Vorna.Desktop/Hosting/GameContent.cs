@@ -10,7 +10,8 @@ internal static class GameContent
     {
         ComponentRegistry.Register(typeof(Vorna.Game.Foundation.GlobalSettings).Assembly);
         var assets = engine.GetSystem<AssetLoader>() ?? engine.AddSystem(new AssetLoader(assetsRoot));
-        engine.Scenes.AddSource(new SceneFileSource(assets));
+        engine.Scenes.AddSource(new Vorna.Game.Level.LevelSceneSource(new SceneFileSource(assets)));
+        Vorna.Game.Level.LevelStartup.RegisterContentLoaders(assets, engine.Log);
         return assets;
     }
 }

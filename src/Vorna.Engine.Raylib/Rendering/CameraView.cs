@@ -43,8 +43,13 @@ internal static class CameraView
     {
         Rlgl.DrawRenderBatchActive();
         var (x, y, w, h) = Viewport(camera, targetHeight);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        var partial = !CoversTarget(camera);
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
         {
             Raylib_cs.Raylib.ClearBackground(camera.BackgroundColor.ToRl());
@@ -56,6 +61,13 @@ internal static class CameraView
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        Rlgl.DisableScissorTest();
+        if (partial) Rlgl.DisableScissorTest();
     }
+
+    /// <summary>True when the camera's viewport is its whole target.</summary>
+    public static bool CoversTarget(Camera camera) =>
+        camera.Rect.X <= 0 && camera.Rect.Y <= 0 && camera.Rect.XMax >= 1 && camera.Rect.YMax >= 1;
+
+    /// <summary>True when the camera's own clear paints its whole target, so nothing needs clearing before it.</summary>
+    public static bool PaintsWholeTarget(Camera camera) => camera.ClearFlags == CameraClearFlags.SolidColor && CoversTarget(camera);
 }

@@ -45,7 +45,9 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
     {
         var shader = shaderOverride ?? shaders.Get(material?.ShaderName);
         var version = material?.Version ?? 0;
-        if (_active && ReferenceEquals(shader, _shader) && ReferenceEquals(material, _material) && version == _version && !replace && _blend != ReplaceBlend)
+        // The default shader takes colours from the vertices, so materials differing only in colour batch together.
+        var sameValues = shader.IsDefault || (ReferenceEquals(material, _material) && version == _version);
+        if (_active && ReferenceEquals(shader, _shader) && sameValues && !replace && _blend != ReplaceBlend && BlendOf(material) == _blend)
         {
             Changed = false;
             return shader;
@@ -102,7 +104,27 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         if (loc >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader.Shader, loc, texture);
     }
 
+    // Uniform values stay in the program, so values are sent again only when another material or a new version
+    // comes; samplers are bound again every time because rlgl forgets them after each batch.
     private void SendProperties(ShaderEntry shader, EMaterial m)
+    {
+        if (!ReferenceEquals(shader.SentMaterial, m) || shader.SentVersion != m.Version)
+        {
+            SendValues(shader, m);
+            shader.SentMaterial = m;
+            shader.SentVersion = m.Version;
+        }
+
+        if (m.Textures.Count > 0)
+        {
+            foreach (var (name, t) in m.Textures)
+            {
+                if (t != null) SetTexture(shader, name, textures.Get(t));
+            }
+        }
+    }
+
+    private void SendValues(ShaderEntry shader, EMaterial m)
     {
         if (m.Floats.Count > 0)
         {
@@ -117,14 +139,6 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         if (m.Vectors.Count > 0)
         {
             foreach (var (name, v) in m.Vectors) SetVector(shader, name, v);
-        }
-
-        if (m.Textures.Count > 0)
-        {
-            foreach (var (name, t) in m.Textures)
-            {
-                if (t != null) SetTexture(shader, name, textures.Get(t));
-            }
         }
     }
 
@@ -142,6 +156,9 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         Custom(GlOne, GlZero, GlFuncAdd);
         _blend = ReplaceBlend;
     }
+
+    private static EBlendMode BlendOf(EMaterial? m) =>
+        m?.BlendMode is EBlendMode.Overlay or EBlendMode.Difference or null ? EBlendMode.Alpha : m.BlendMode;
 
     private void SetBlend(EMaterial? m)
     {

@@ -18,7 +18,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Reads the virtual screen as last drawn (cameras, effects and interface).</summary>
     internal CapturedFrame? ReadLastFrame() => _hasFrame ? Read(_screen) : null;
 
-    // After the frame: each distinct set of options is rendered once offscreen and read back.
+    // After the frame: each distinct set of options is read once, from the frame or from an offscreen render.
     private void ServeCaptures()
     {
         if (_pending.Count == 0) return;
@@ -28,19 +28,10 @@ public sealed partial class RaylibRenderer
             return;
         }
 
-        EnsureCaptureTarget();
         while (_pending.Count > 0)
         {
             var options = _pending[0].Options;
-            RenderScene(_captureTarget, options.IncludeEffects, includeTextureCameras: false);
-            if (options.IncludeOverlays)
-            {
-                Raylib_cs.Raylib.BeginTextureMode(_captureTarget);
-                DrawOverlays();
-                Raylib_cs.Raylib.EndTextureMode();
-            }
-
-            var frame = Read(_captureTarget);
+            var frame = FrameMatches(options) ? Read(_screen) : RenderForCapture(options);
             for (var i = _pending.Count - 1; i >= 0; i--)
             {
                 if (_pending[i].Options != options) continue;
@@ -49,6 +40,25 @@ public sealed partial class RaylibRenderer
                 Complete(req, frame);
             }
         }
+    }
+
+    // The frame just drawn already is the capture when it had nothing the options hide (the game hides the
+    // interface and effects itself before capturing); then only the read-back is paid.
+    private bool FrameMatches(CaptureOptions options) =>
+        _hasFrame && (options.IncludeEffects || !_frameHadEffects) && (options.IncludeOverlays || !_frameHadOverlays);
+
+    private CapturedFrame RenderForCapture(CaptureOptions options)
+    {
+        EnsureCaptureTarget();
+        RenderScene(_captureTarget, options.IncludeEffects, includeTextureCameras: false);
+        if (options.IncludeOverlays)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(_captureTarget);
+            DrawOverlays();
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
+        return Read(_captureTarget);
     }
 
     private void Complete(ScreenCaptureRequest request, CapturedFrame frame)

@@ -6,13 +6,21 @@ namespace Vorna.Engine.Raylib.Rendering;
 
 public sealed partial class RaylibRenderer
 {
+    // Whether the last scene drawn ran an effect pass on a screen camera.
+    private bool _sceneHadEffects;
+
     // Cameras in drawing order: render-texture cameras into their textures first, then screen cameras into target.
     private void RenderScene(RenderTexture2D screenTarget, bool includeEffects, bool includeTextureCameras = true)
     {
         var cameras = _queue.SortCameras(_world);
-        Raylib_cs.Raylib.BeginTextureMode(screenTarget);
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        Raylib_cs.Raylib.EndTextureMode();
+        _sceneHadEffects = false;
+        if (!FirstScreenCameraPaintsAll(cameras))
+        {
+            Raylib_cs.Raylib.BeginTextureMode(screenTarget);
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -35,11 +43,12 @@ public sealed partial class RaylibRenderer
         if (includeEffects) cam.GetActiveEffects(_effects);
         else _effects.Clear();
         var hasEffects = _effects.Count > 0;
+        if (hasEffects && cam.TargetTexture == null) _sceneHadEffects = true;
         var dest = hasEffects ? _chain.Source(w, h) : target;
         _binder.TargetSize = new Vector2(w, h);
 
         Raylib_cs.Raylib.BeginTextureMode(dest);
-        if (hasEffects)
+        if (hasEffects && !CameraView.PaintsWholeTarget(cam))
         {
             // The passes replace the camera's viewport, so the scratch image starts as what lies under it.
             Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -49,13 +58,23 @@ public sealed partial class RaylibRenderer
 
         CameraView.Clear(cam, h);
         CameraView.Begin(cam, w, h);
-        _drawer.BeginCamera();
+        _drawer.BeginCamera(cam);
         _drawer.Draw(items, masksActive);
         _drawer.EndCamera();
         CameraView.End(w, h);
         Raylib_cs.Raylib.EndTextureMode();
 
         if (hasEffects) _chain.Run(_effects, cam, target, w, h);
+    }
+
+    private static bool FirstScreenCameraPaintsAll(IReadOnlyList<Camera> cameras)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture == null) return CameraView.PaintsWholeTarget(cameras[i]);
+        }
+
+        return false;
     }
 
     private static bool AnyMasked(IReadOnlyList<RenderItem> items)

@@ -32,6 +32,8 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     private readonly RaylibOverlayCanvas _canvas;
     private RenderTexture2D _screen;
     private bool _hasFrame;
+    private bool _frameHadEffects;
+    private bool _frameHadOverlays;
 
     /// <param name="engine">The engine whose cameras, renderers and overlays are drawn.</param>
     /// <param name="layout">The virtual screen and its letterboxing in the window, shared with pointer mapping.</param>
@@ -70,8 +72,9 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         EnsureScreen();
         RenderScene(_screen, includeEffects: true);
+        _frameHadEffects = _sceneHadEffects;
         Raylib_cs.Raylib.BeginTextureMode(_screen);
-        DrawOverlays();
+        _frameHadOverlays = DrawOverlays();
         Raylib_cs.Raylib.EndTextureMode();
         _hasFrame = true;
 
@@ -136,16 +139,19 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         Raylib_cs.Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
     }
 
-    private void DrawOverlays()
+    // True when any overlay was drawn.
+    private bool DrawOverlays()
     {
         var registry = _engine.GetSystem<OverlayRegistry>();
-        if (registry == null) return;
+        if (registry == null) return false;
+        var drawn = false;
         var overlays = registry.InDrawingOrder;
         _binder.TargetSize = Layout.VirtualSize;
         for (var i = 0; i < overlays.Count; i++)
         {
             var o = overlays[i];
             if (!o.OverlayVisible) continue;
+            drawn = true;
             try
             {
                 o.DrawOverlay(_canvas);
@@ -160,5 +166,6 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         }
 
         Rlgl.DrawRenderBatchActive();
+        return drawn;
     }
 }

@@ -15,6 +15,11 @@ internal sealed class ShaderEntry(Shader shader, bool isDefault, bool isFallback
     /// <summary>The magenta stand-in for a missing or broken shader.</summary>
     public bool IsFallback { get; } = isFallback;
 
+    /// <summary>The material whose properties the program's uniforms hold now, and its version then.</summary>
+    public object? SentMaterial { get; set; }
+
+    public int SentVersion { get; set; } = -1;
+
     public int Location(string name)
     {
         if (_locations.TryGetValue(name, out var loc)) return loc;

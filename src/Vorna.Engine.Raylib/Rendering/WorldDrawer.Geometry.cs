@@ -26,7 +26,10 @@ internal sealed partial class WorldDrawer
         var verts = mesh.Vertices;
         var colors = mesh.Colors;
         var idx = mesh.Indices;
-        var lastColor = -1;
+        var plainTint = tint == EColor.White;
+        var lastColor = 0;
+        var haveColor = false;
+        var lastSource = default(EColor);
         for (var start = 0; start < mesh.IndexCount; start += TriangleChunk)
         {
             var end = Math.Min(mesh.IndexCount, start + TriangleChunk);
@@ -34,15 +37,22 @@ internal sealed partial class WorldDrawer
             Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.TexCoord2f(0.5f, 0.5f);
-            lastColor = -1;
+            haveColor = false;
             for (var k = start; k < end; k++)
             {
                 var v = idx[k];
-                var packed = Pack(colors[v] * tint);
-                if (packed != lastColor)
+
+                // Most lines are one colour: skip the conversion while the vertex colour repeats.
+                if (!haveColor || colors[v] != lastSource)
                 {
-                    Rlgl.Color4ub((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
-                    lastColor = packed;
+                    lastSource = colors[v];
+                    var packed = Pack(plainTint ? lastSource : lastSource * tint);
+                    if (!haveColor || packed != lastColor)
+                    {
+                        Rlgl.Color4ub((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
+                        lastColor = packed;
+                        haveColor = true;
+                    }
                 }
 
                 ref readonly var p = ref verts[v];
@@ -64,13 +74,19 @@ internal sealed partial class WorldDrawer
         var mesh = r.Mesh;
         if (mesh == null || mesh.SubMeshCount == 0) return;
         Rlgl.DrawRenderBatchActive();
-        if (_depthDirty)
+
+        // Depth tests a mesh against itself only; order between renderers is the queue's. The depth buffer is
+        // cleared only when this mesh may cover an earlier one.
+        var area = ScreenArea(r.Bounds);
+        if (Overlaps(area))
         {
-            // Depth tests a mesh against itself only; order between renderers is the queue's.
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.ClearScreenBuffers();
             Rlgl.ColorMask(true, true, true, true);
+            _meshAreas.Clear();
         }
+
+        _meshAreas.Add(area);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -106,7 +122,36 @@ internal sealed partial class WorldDrawer
 
         binder.Reset();
         Rlgl.DisableDepthTest();
-        _depthDirty = true;
+    }
+
+    // Box of world bounds in normalised device coordinates; everything when part of it lies behind the camera.
+    private RectF ScreenArea(Bounds b)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector4((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z, 1f);
+            var c = Vector4.Transform(p, _viewProjection);
+            if (c.W <= 1e-6f) return new RectF(-1e9f, -1e9f, 2e9f, 2e9f);
+            float nx = c.X / c.W, ny = c.Y / c.W;
+            x0 = MathF.Min(x0, nx);
+            x1 = MathF.Max(x1, nx);
+            y0 = MathF.Min(y0, ny);
+            y1 = MathF.Max(y1, ny);
+        }
+
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private bool Overlaps(RectF area)
+    {
+        for (var i = 0; i < _meshAreas.Count; i++)
+        {
+            var o = _meshAreas[i];
+            if (area.X <= o.XMax && o.X <= area.XMax && area.Y <= o.YMax && o.Y <= area.YMax) return true;
+        }
+
+        return false;
     }
 
     private static int Pack(EColor c) =>

@@ -15,12 +15,14 @@ internal sealed partial class WorldDrawer(GpuTextures textures, MaterialBinder b
     // rlgl's default batch holds 8192 quads (32768 vertices); a triangle run is split well below that.
     private const int TriangleChunk = 3 * 2000;
 
-    private bool _depthDirty;
+    private readonly List<RectF> _meshAreas = [];
+    private Matrix4x4 _viewProjection;
     private SpriteMaskInteraction _maskMode;
 
-    public void BeginCamera()
+    public void BeginCamera(Camera camera)
     {
-        _depthDirty = false;
+        _meshAreas.Clear();
+        _viewProjection = camera.WorldToCameraMatrix * camera.ProjectionMatrix;
         _maskMode = SpriteMaskInteraction.None;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

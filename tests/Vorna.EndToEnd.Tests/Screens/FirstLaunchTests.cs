@@ -1,31 +1,17 @@
-using System.Net;
-using System.Net.Sockets;
-
 namespace Vorna.EndToEnd.Tests.Screens;
 
 /// <summary>
-/// Boot, the consent popup and the world selector in the real program. A listening socket stands in for the backend,
-/// so the program's socket reachability check finds the network up.
+/// Boot, the consent popup and the world selector in the real program, with its in-process backend (so the network
+/// is up for consent) or offline.
 /// </summary>
 public sealed class FirstLaunchTests : IDisposable
 {
     private static readonly (byte, byte, byte) SelectorBackground = (244, 245, 240);
     private readonly TempFolder _dir = new();
-    private readonly TcpListener _backend = new(IPAddress.Loopback, 0);
 
-    public FirstLaunchTests()
-    {
-        DesktopProgram.RequireDisplay();
-        _backend.Start();
-    }
+    public FirstLaunchTests() => DesktopProgram.RequireDisplay();
 
-    private string ServerUrl => $"http://127.0.0.1:{((IPEndPoint)_backend.LocalEndpoint).Port}/";
-
-    public void Dispose()
-    {
-        _backend.Stop();
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     private static (byte, byte, byte) Rgb(string shot, int x, int y)
     {
@@ -34,7 +20,7 @@ public sealed class FirstLaunchTests : IDisposable
     }
 
     private Task<RunResult> Run(string data, params string[] extra) =>
-        DesktopProgram.RunAsync(["--data-dir", _dir[data], "--server-url", ServerUrl, "--no-audio", "--seed", "5", .. extra]);
+        DesktopProgram.RunAsync(["--data-dir", _dir[data], "--no-audio", "--seed", "5", .. extra]);
 
     [Fact]
     public async Task First_launch_asks_for_consent_then_opens_the_selector_and_a_relaunch_skips_consent()
@@ -63,12 +49,11 @@ public sealed class FirstLaunchTests : IDisposable
     [Fact]
     public async Task Without_a_network_the_consent_popup_stays()
     {
-        _backend.Stop();
         var replay = _dir.Write("consent.jsonl",
             """{"type":"header","version":1,"seed":5,"fixedStep":true}""",
             """{"frame":250,"type":"down","x":270,"y":657}""",
             """{"frame":254,"type":"up","x":270,"y":657}""");
-        var run = await Run("offline", "--replay", replay, "--screenshot", $"5.5:{_dir["still.png"]}", "--quit-after", "5.6");
+        var run = await Run("offline", "--offline", "--replay", replay, "--screenshot", $"5.5:{_dir["still.png"]}", "--quit-after", "5.6");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Consent given", run.Stdout);
@@ -78,11 +63,22 @@ public sealed class FirstLaunchTests : IDisposable
     [Fact]
     public async Task A_start_scene_opens_the_selector_without_the_boot_wait()
     {
-        var run = await Run("direct", "--fixed-step", "--start-scene", "WorldSelector", "--screenshot", $"1.2:{_dir["direct.png"]}", "--quit-after", "1.3");
+        var run = await Run("direct", "--fixed-step", "--start-scene", "WorldSelector", "--screenshot", $"1.5:{_dir["direct.png"]}", "--quit-after", "1.6");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("Boot: started.", run.Stdout);
         Assert.Contains("Starting on 'WorldSelector'.", run.Stdout);
         Assert.Equal(SelectorBackground, Rgb(_dir["direct.png"], 20, 20));
+    }
+
+    [Fact]
+    public async Task A_level_start_scene_opens_the_level_over_Main_with_its_world()
+    {
+        var run = await Run("level", "--fixed-step", "--start-scene", "Scenes/Levels/Test/Level2", "--quit-after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("has no world model", run.Stdout);
+        Assert.Contains("Level Scenes/Levels/Test/Level2: started", run.Stdout);
+        Assert.Contains("\"Test\"", File.ReadAllText(Path.Combine(_dir["level"], "prefs.json"))); // CurrentWorldID
     }
 }

@@ -14,6 +14,7 @@ public sealed class NavigatorTests : ScreensTestBase
         LoadBareContainer();
         AddScene("Old");
         AddScene("Scenes/Levels/Demo/Level1");
+        AddScene("Scenes/Levels/Demo/Level2");
         AddScene("Scenes/Levels/Demo/Level3");
         Navigator.OnSceneDismissed += _dismissed.Add;
     }
@@ -63,7 +64,7 @@ public sealed class NavigatorTests : ScreensTestBase
         Host.StepUntil(() => Loaded("Old"));
 
         Navigator.Navigate("Scenes/Nowhere", true);
-        Navigator.GotoLevel(Demo, "Level2", true);
+        Navigator.GotoLevel(Demo, "Level4", true);
         Host.StepSeconds(1f);
 
         Assert.True(Loaded("Old"));
@@ -71,7 +72,7 @@ public sealed class NavigatorTests : ScreensTestBase
         Assert.Equal("Old", Navigator.currentScene);
         Assert.Equal("", LocalPreferences.Instance!.GetStringPreference(PreferenceName.CurrentWorldID));
         Assert.True(Log.Contains("there is no scene 'Scenes/Nowhere'"));
-        Assert.True(Log.Contains("world 'Demo' has no level scene 'Scenes/Levels/Demo/Level2'"));
+        Assert.True(Log.Contains("world 'Demo' has no level scene 'Scenes/Levels/Demo/Level4'"));
     }
 
     [Fact]
@@ -97,6 +98,27 @@ public sealed class NavigatorTests : ScreensTestBase
         Assert.False(Loaded("Loader")); // no overlay when asked for none
         Assert.Equal("Level3", Navigator.currentScene);
         Assert.Equal("Demo", LocalPreferences.Instance!.GetStringPreference(PreferenceName.CurrentWorldID));
+    }
+
+    [Fact]
+    public void Next_level_walks_the_world_and_after_its_last_level_heads_for_the_world_index()
+    {
+        Navigator.GotoLevel(Demo, "Level2", true);
+        Host.StepSeconds(1f);
+        Navigator.GoToNextLevel();
+        Host.StepSeconds(1f);
+        Assert.True(Loaded("Level3"));
+        Assert.Equal("Level3", Vorna.Game.Level.GameState.Instance!.currentLevel);
+
+        Navigator.ReloadCurrentLevel();
+        Host.StepSeconds(1f);
+        Assert.True(Loaded("Level3"));
+        Assert.Equal(2, Vorna.Game.Level.GameState.Instance!.currentTries);
+
+        Navigator.GoToNextLevel();
+        Host.StepSeconds(1f);
+        Assert.True(Log.Contains("there is no scene 'Scenes/WorldIndex'")); // not in this build yet: the level stays
+        Assert.True(Loaded("Level3"));
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+namespace Vorna.Game.Level;
+
+/// <summary>The scene moves the level screen asks for; the navigator offers it through the platform services.</summary>
+public interface ILevelNavigator
+{
+    void ReloadCurrentLevel();
+
+    void GoToNextLevel();
+
+    void GotoWorldSelector();
+
+    /// <summary>Shows a popup scene over the level ("InGameMenu", "Store").</summary>
+    void PresentPopup(string popupName);
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using Vorna.Engine.Core;
+using Vorna.Engine.Routines;
+using Vorna.Game.Foundation;
+
+namespace Vorna.Game.Level;
+
+public sealed partial class LevelGUI
+{
+    /// <summary>The failure: a shake at once, then the level is hidden and the level-failed panel shown.</summary>
+    public IEnumerator ShowGameOver()
+    {
+        showingGameOver = true;
+        ShakeLevel();
+        yield return new WaitForSeconds(Transitions.GameOverDelay);
+        HideLevel();
+        ShowHeaderStore();
+        gameOverGO?.SetActive(true);
+        if (gameOverGO?.GetComponent<ILevelEndPanel>() is { } panel) panel.EnableEvents();
+    }
+
+    /// <summary>The completion: shortly after, the level is hidden and the level-completed panel shown.</summary>
+    public IEnumerator ShowWellDone(int totalLevels, int currentLevel)
+    {
+        showingWelldone = true;
+        yield return new WaitForSeconds(Transitions.WellDoneDelay);
+        HideLevel();
+        ShowHeaderStore();
+        wellDoneGO?.SetActive(true);
+        if (wellDoneGO?.GetComponent<ILevelEndPanel>() is { } panel)
+        {
+            panel.EnableEvents();
+            panel.LevelCompleted(totalLevels, currentLevel);
+        }
+    }
+
+    private void HideLevel()
+    {
+        miniMapContainer?.GameObject.SetActive(false);
+        timerTicker?.GameObject.SetActive(false);
+        timerButton?.GameObject.SetActive(false);
+        backgroundTimeBar?.GameObject.SetActive(false);
+        GameObject.Find("Shapes")?.SetActive(false);
+        ClearHitPointFeedbacks();
+    }
+
+    private void ShowHeaderStore() => headerStore?.SetActive(true);
+
+    /// <summary>Opens the in-game menu over the stopped level.</summary>
+    public void OnPressBack()
+    {
+        if (levelLogic is not { isGameInProgress: true }) return;
+
+        // Without a navigator there is no menu to resume from, so the level keeps running.
+        if (LevelServices.Navigator is not { } navigator) return;
+        LevelServices.PlayUISound("tapOpen");
+        navigator.PresentPopup("InGameMenu");
+        levelLogic.StopLevel();
+    }
+}

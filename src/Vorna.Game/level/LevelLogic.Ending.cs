@@ -1,0 +1,108 @@
+using Vorna.Game.Screens;
+using KVT;
+using Vorna.Engine.Core;
+
+namespace Vorna.Game.Level;
+
+public sealed partial class LevelLogic
+{
+    private void OutOfTime()
+    {
+        LevelServices.PlayUISound("gameError");
+        if (tutorialMode)
+        {
+            tutorialGUI = GameObject.FindObjectOfType<ITutorialLevelGUI>();
+            tutorialGUI?.GameOver();
+            return;
+        }
+
+        StopLevel();
+        LevelFailed();
+    }
+
+    private void LevelFailed()
+    {
+        NotifyLevelEnd();
+        line?.GameObject.SetActive(false);
+        LevelServices.PlayerData.SaveAndSyncTotalTokens(_ => { });
+        if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowGameOver());
+        StoreLevelStats(false);
+        isGameInProgress = false;
+        GameEngine.Current.Log.Info($"Level {Scene}: failed, out of time after {attempts} lines");
+    }
+
+    private void LevelCompleted()
+    {
+        var state = GameState.Instance;
+        var levelIndex = state?.GetCurrentLevelIndex() ?? 0;
+        if (state?.currentWorldModel is { } world)
+        {
+            var data = LevelServices.PlayerData;
+            var progresses = data.GetProgresses();
+            var known = false;
+            var behind = false;
+            foreach (var p in progresses)
+            {
+                if (p.worldId != world.id) continue;
+                known = true;
+                if (p.level < levelIndex) behind = true;
+            }
+
+            if (!known || behind) data.SaveAndSyncWorldProgress(world.id, levelIndex, _ => { });
+        }
+
+        NotifyLevelEnd();
+        line?.GameObject.SetActive(false);
+        if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowWellDone(state?.GetCurrentWorldLevelsCount() ?? 1, levelIndex));
+        StoreLevelStats(true);
+        isGameInProgress = false;
+        GameEngine.Current.Log.Info($"Level {Scene}: completed in {attempts} lines, {Vorna.Engine.Core.Time.time - startTime:0.00} s");
+    }
+
+    public void RetryLevel()
+    {
+        KVTDebug.Log("", "RELOAD--------------------", "red");
+        if (LevelServices.Navigator is { } navigator) navigator.ReloadCurrentLevel();
+        else SceneManager.LoadSceneAsync(Scene);
+    }
+
+    /// <summary>Pays for a retry, then reloads once the balance has been saved (whatever the outcome).</summary>
+    public void RetryLevelWithTokens(int tokens)
+    {
+        var data = LevelServices.PlayerData;
+        data.AddTokens(-tokens);
+        data.SaveAndSyncTotalTokens(_ => RetryLevel());
+    }
+
+    private void NotifyLevelEnd()
+    {
+        foreach (var listener in GameObject.FindObjectsOfType<ILevelEndListener>())
+        {
+            try
+            {
+                listener.LevelEnd();
+            }
+            catch (Exception ex)
+            {
+                GameEngine.Current.Log.Exception(ex, $"level end listener {listener.GetType().Name}");
+            }
+        }
+    }
+
+    private void StoreLevelStats(bool levelPassed)
+    {
+        var playerData = LevelServices.PlayerData;
+        var stats = new LevelStatsData
+        {
+            elapsed_time = Vorna.Engine.Core.Time.time - startTime,
+            attempts = attempts,
+            level_passed = levelPassed,
+            token_spent = initialToken - playerData.GetTotalTokens(),
+            line_lenght = line_lenght,
+        };
+        var state = GameState.Instance;
+        var action = (state?.currentWorldModel?.id ?? "") + "/" + (state?.currentLevel ?? "");
+        playerData.StoreStatsEvent("level_stats", KVTHelpers.GetTimestamp(), "LevelLogic", action, stats);
+        state?.saveGameSessionProgress(stats);
+    }
+}

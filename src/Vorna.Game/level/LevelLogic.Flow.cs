@@ -1,0 +1,120 @@
+using System.Collections;
+using Vorna.Engine.Core;
+using Vorna.Engine.Physics2D;
+using Vorna.Engine.Routines;
+using Vorna.Engine.Tweening;
+using Vorna.Game.Foundation;
+
+namespace Vorna.Game.Level;
+
+public sealed partial class LevelLogic
+{
+    /// <summary>Everything stops: tweens, input (a stroke in progress is dropped), the countdown and the bodies.</summary>
+    public void StopLevel()
+    {
+        Tweens.PauseAll();
+        line?.disablePlayerInputs();
+        levelTimer.running = false;
+        rigidbodies2D.Clear();
+        foreach (var body in GameObject.FindObjectsOfType<Rigidbody2D>())
+        {
+            rigidbodies2D.Add(body);
+            body.Sleep();
+        }
+
+        foreach (var listener in GameObject.FindObjectsOfType<ILevelListener>()) Notify(listener, paused: true);
+    }
+
+    /// <summary>Play continues; ignored once the level has ended.</summary>
+    public void ResumeLevel()
+    {
+        if (!isGameInProgress) return;
+        Tweens.PlayAll();
+        line?.enablePlayerInputs();
+        levelTimer.running = true;
+        foreach (var body in rigidbodies2D)
+        {
+            if (!body.IsDestroyed) body.WakeUp();
+        }
+
+        foreach (var listener in GameObject.FindObjectsOfType<ILevelListener>()) Notify(listener, paused: false);
+    }
+
+    public List<HitItem> BridgeColors(List<HitItem> playerSequence) => SequenceMatcher.BridgeColors(sequence, playerSequence);
+
+    public SequenceMachingResult MatchSequence(List<HitItem> playerSequence)
+    {
+        var result = SequenceMatcher.MatchSequence(sequence, playerSequence, useScreenCapture);
+        if (GlobalSettings.debugEnabled) EngineConsole.Log(SequenceMatcher.FormatReport(playerSequence, result));
+        return result;
+    }
+
+    public List<Color> GetUniqueSequenceColors() => SequenceMatcher.GetUniqueSequenceColors(sequence);
+
+    /// <summary>Evaluates a released line: stop, bridge, match, show, then decide after the markers are revealed.</summary>
+    public void CalculateLevelResult(List<HitItem> playerSequence)
+    {
+        StopLevel();
+        var bridged = BridgeColors(playerSequence);
+        var result = MatchSequence(bridged);
+        GameEngine.Current.Log.Info($"Level {Scene}: line {attempts} gave [{string.Join(", ", result.items)}], {(result.win ? "a match" : "no match")}");
+        levelGUI?.ShowResult(result, bridged);
+        var k = SequenceMachingResult.HitIconsCount(result.items);
+        var wait = Transitions.hitItemDelay * k + Transitions.afterLevelFeedbackDelay;
+        StartRoutine(tutorialMode ? TutorialDecision(result, wait) : Decision(result, wait));
+    }
+
+    private IEnumerator Decision(SequenceMachingResult result, float wait)
+    {
+        yield return new WaitForSeconds(wait);
+
+        // The level may have ended meanwhile (a resume during the feedback let the countdown run out).
+        if (!isGameInProgress) yield break;
+        if (result.win) LevelCompleted();
+        else ResumeAndResetLevel();
+    }
+
+    private IEnumerator TutorialDecision(SequenceMachingResult result, float wait)
+    {
+        yield return new WaitForSeconds(wait);
+        if (!isGameInProgress) yield break;
+        if (result.win) tutorialGUI?.HandleResult(true);
+        else ResumeAndResetLevel();
+    }
+
+    /// <summary>After a lost line: a clean line, minimap and markers, and play resumes with the time left.</summary>
+    public void ResumeAndResetLevel()
+    {
+        line?.EraseLine();
+        if (levelGUI != null)
+        {
+            levelGUI.ClearSequenceMiniMap();
+            levelGUI.DrawSequenceMiniMap(sequence);
+            levelGUI.ClearHitPointFeedbacks();
+        }
+
+        ResumeLevel();
+    }
+
+    /// <summary>Called by the tutorial HUD: the countdown waits and the tutorial leads the player.</summary>
+    public void EnableTutorialMode()
+    {
+        tutorialGUI = GameObject.FindObjectOfType<ITutorialLevelGUI>();
+        tutorialMode = true;
+        levelTimer.running = false;
+        tutorialGUI?.PlaySequenceStep();
+    }
+
+    private void Notify(ILevelListener listener, bool paused)
+    {
+        try
+        {
+            if (paused) listener.LevelPaused();
+            else listener.LevelResumed();
+        }
+        catch (Exception ex)
+        {
+            GameEngine.Current.Log.Exception(ex, $"level listener {listener.GetType().Name}");
+        }
+    }
+}

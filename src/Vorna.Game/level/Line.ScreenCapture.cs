@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Runtime.InteropServices;
+using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
+
+namespace Vorna.Game.Level;
+
+public sealed partial class Line
+{
+    /// <summary>
+    /// Captures the level cameras at the end of this frame with the line, the interface and the effects hidden,
+    /// then scans the colours under the line.
+    /// </summary>
+    private IEnumerator GetHitItemsFromScreenCapture()
+    {
+        var n = linePositions.Count;
+        HideUIElementsForScreenshot(true);
+        var capture = RenderWorld.For(GameEngine.Current).ScreenCapture;
+        if (capture != null)
+        {
+            var request = capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
+            yield return request;
+            if (request.Frame == null) GameEngine.Current.Log.Warning($"Line: screen capture failed ({request.Error}); every sample reads white.");
+            screenTexture = request.Frame;
+        }
+        else
+        {
+            yield return Engine.Routines.WaitForEndOfFrame.Instance;
+        }
+
+        if (Camera.main is { } cam && levelLogic != null)
+        {
+            var points = CollectionsMarshal.AsSpan(linePositions)[..Math.Min(n, linePositions.Count)];
+            LineColorScan.Scan(points, stepLength, cam, screenTexture, levelLogic.backgroundColor, ref lastCapturedColor, hitItems);
+        }
+
+        lastCapturedColor = Color.Black;
+        HideUIElementsForScreenshot(false);
+        levelLogic?.CalculateLevelResult(hitItems);
+    }
+
+    private void HideUIElementsForScreenshot(bool hide)
+    {
+        if (lineRenderer != null) lineRenderer.Enabled = !hide;
+        inGameCanvas?.SetActive(!hide);
+        foreach (var shader in cameraShaders)
+        {
+            if (!shader.IsDestroyed) shader.Enabled = !hide;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Vorna.Engine.Core;
+using Vorna.Game.Foundation;
+
+namespace Vorna.Game.Level;
+
+/// <summary>
+/// Player data kept in memory for this run only, used when no data manager is registered: a new player's balance,
+/// progress and statistics that are never written anywhere. Saves therefore report failure.
+/// </summary>
+public sealed class SessionPlayerData : ILevelPlayerData
+{
+    private readonly List<WorldProgress> _progresses = [];
+
+    public SessionPlayerData(int tokens) => Tokens = tokens;
+
+    public int Tokens { get; private set; }
+
+    public List<(string Type, string Name, string Action, LevelStatsData Data)> StatsEvents { get; } = [];
+
+    public List<(string WorldId, LevelStatsData Data)> HighScores { get; } = [];
+
+    /// <summary>The data of the current engine, created with a new player's balance on first use.</summary>
+    public static SessionPlayerData For(GameEngine engine)
+    {
+        if (engine.Platform.Get<SessionPlayerData>() is { } existing) return existing;
+        var created = new SessionPlayerData(TokensSettings.welcomeRevenue);
+        engine.Platform.Set(created);
+        engine.Log.Info($"Player data: none registered; this run keeps {created.Tokens} tokens in memory and saves nothing.");
+        return created;
+    }
+
+    public int GetTotalTokens() => Tokens;
+
+    public void AddTokens(int amount) => Tokens += amount;
+
+    public void SaveAndSyncTotalTokens(Action<bool> onComplete) => onComplete(false);
+
+    public IReadOnlyList<WorldProgress> GetProgresses() => _progresses;
+
+    public void SaveAndSyncWorldProgress(string worldId, int level, Action<bool> onComplete)
+    {
+        _progresses.RemoveAll(p => p.worldId == worldId);
+        _progresses.Add(new WorldProgress(worldId, level));
+        onComplete(false);
+    }
+
+    public void StoreStatsEvent(string type, string timestamp, string name, string action, LevelStatsData data) =>
+        StatsEvents.Add((type, name, action, data));
+
+    public void AddHighScore(string worldId, LevelStatsData data) => HighScores.Add((worldId, data));
+}
