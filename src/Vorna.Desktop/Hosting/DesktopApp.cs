@@ -77,7 +77,6 @@ internal sealed class DesktopApp(DesktopOptions options)
             return BadInput;
         }
 
-        Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
         var host = new RaylibHost(engine, new HostOptions
         {
             WindowWidth = options.Window.Width,
@@ -91,7 +90,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         });
         var code = host.Run(_ =>
         {
-            // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player.
+            // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
+            // (a level's world and game state are set by the navigator there).
             var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName;
             if (standalone) PlayerStartup.Begin(engine);
             var started = standalone

@@ -1,6 +1,6 @@
-using Vorna.Game.Screens;
 using KVT;
 using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Level;
 

@@ -1,4 +1,3 @@
-using Vorna.Game.Screens;
 using KVT;
 using Vorna.Engine.Core;
 
