@@ -30,7 +30,7 @@ public static class TokenHeaderView
         coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52));
 
         var label = UIBuild.Text(pill, "label", "", 30, new Vector2(Size.X - 96, Size.Y), mode.ToColor(), TextAnchor.MiddleLeft);
-        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(84 + (Size.X - 96) / 2f, 0), new Vector2(Size.X - 96, Size.Y));
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(Size.X - 96, Size.Y));
 
         var header = pill.GameObject.AddComponent<HeaderStore>();
         header.currentColor = mode;
