@@ -3,6 +3,7 @@ using Raylib_cs;
 using Vorna.Engine.Core;
 using Vorna.Engine.Raylib.Hosting;
 using Vorna.Engine.Rendering;
+using Vorna.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Vorna.Engine.Raylib.Rendering;
@@ -56,6 +57,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
+        ConnectInterface(engine);
     }
 
     public ScreenLayout Layout { get; }
@@ -130,6 +132,16 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     }
 
     bool IFrameSaver.SaveFrame(string path) => SaveLastFrame(path);
+
+    // The interface finds the loaded faces by name and measures with them from the first layout on, not only
+    // once a canvas has drawn (layouts made in Awake or Start would otherwise use the approximate measure).
+    private void ConnectInterface(GameEngine engine)
+    {
+        UIResources.For(engine).AttachFonts(_world.Fonts);
+        var screen = UIScreen.For(engine);
+        screen.Size = Layout.VirtualSize;
+        screen.TextMeasurer = new OverlayTextMeasurer(_canvas);
+    }
 
     private void EnsureScreen()
     {
