@@ -76,7 +76,6 @@ internal sealed class DesktopApp(DesktopOptions options)
             return BadInput;
         }
 
-        Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
         var host = new RaylibHost(engine, new HostOptions
         {
             WindowWidth = options.Window.Width,
@@ -91,6 +90,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var code = host.Run(_ =>
         {
             PlayerStartup.Begin(engine);
+            Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
             if (engine.Scenes.LoadNow(first) == null) engine.BeginQuit();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");

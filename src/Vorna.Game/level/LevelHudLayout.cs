@@ -64,7 +64,8 @@ public sealed partial class LevelHudLayout : Behaviour
         var remaining = Element(bar, "RemainingTimeBar", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         remaining.GameObject.AddComponent<Image>().CornerRadius = 11f;
         gui.remainingTimeBar = remaining;
-        var indicator = Element(bar, "TimeIndicator", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        // The indicator rides on the bar's moving left edge.
+        var indicator = Element(remaining, "TimeIndicator", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(10, 10));
         gui.timeIndicator = indicator.GameObject.AddComponent<Image>();
         gui.timeIndicator.CornerRadius = 5f;
 
@@ -120,7 +121,8 @@ public sealed partial class LevelHudLayout : Behaviour
         var titleText = Label(t, null, "<b>" + title + "</b>", 64f, TextAnchor.MiddleCenter);
         titleText.Color = UIColors.black;
         var b = Element(panel, "Body", new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(-60, -150));
-        var bodyText = Label(b, null, body, 32f, TextAnchor.MiddleCenter);
+        var bodyText = Label(b, null, body, 28f, TextAnchor.MiddleCenter);
+        bodyText.Wrap = true;
         bodyText.Color = UIColors.black;
     }
 
