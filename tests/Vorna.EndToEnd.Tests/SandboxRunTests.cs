@@ -22,7 +22,7 @@ public sealed class SandboxRunTests : IDisposable
     {
         var shot = _dir["sandbox.png"];
         var run = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--fixed-step", "--seed", "99", "--window", "800x800", "--screenshot", $"0.5:{shot}", "--quit-after", "0.6"]);
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--fixed-step", "--seed", "99", "--window", "800x800", "--screenshot", $"0.5:{shot}", "--quit-after", "0.6"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("seed 99", run.Stdout);
@@ -77,7 +77,7 @@ public sealed class SandboxRunTests : IDisposable
     {
         var record = _dir["run.jsonl"];
         var recorded = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--fixed-step", "--seed", "31337", "--record", record, "--quit-after", "0.3",
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--fixed-step", "--seed", "31337", "--record", record, "--quit-after", "0.3",
              "--language", "it", "--clock-offset", "3d", "--no-audio"]);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
         Assert.Contains("language Italian, clock offset 3.00:00:00", recorded.Stdout);
@@ -85,7 +85,7 @@ public sealed class SandboxRunTests : IDisposable
         var lines = File.ReadAllLines(record);
         Assert.Equal("""{"type":"header","version":1,"seed":31337,"fixedStep":true}""", lines[0]);
 
-        var replayed = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--replay", record, "--quit-after", "0.3", "--no-audio"]);
+        var replayed = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--replay", record, "--quit-after", "0.3", "--no-audio"]);
         Assert.True(replayed.ExitCode == 0, replayed.ToString());
         Assert.Contains("seed 31337", replayed.Stdout);
         Assert.Contains("fixed step", replayed.Stdout);
@@ -94,7 +94,7 @@ public sealed class SandboxRunTests : IDisposable
     private async Task<RunResult> Replay(string replay, string shot)
     {
         var run = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--replay", replay, "--screenshot", $"0.6:{_dir[shot]}", "--quit-after", "0.65", "--no-audio"]);
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--replay", replay, "--screenshot", $"0.6:{_dir[shot]}", "--quit-after", "0.65", "--no-audio"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }
