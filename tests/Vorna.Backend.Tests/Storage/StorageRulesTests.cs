@@ -263,6 +263,26 @@ public sealed class StorageRulesTests
     }
 
     [Theory, SqliteStorage, PostgresStorage]
+    public async Task A_write_that_fails_among_many_in_flight_leaves_the_others_whole(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string[] ids = await Task.WhenAll(Enumerable.Range(0, 24).Select(async i =>
+            (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("batch-" + i))).user_id!));
+
+        Task[] writes = ids.Select((id, i) => app.Store.WriteAsync<int>(async (connection, transaction) =>
+        {
+            await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = @Tokens where user_id = @Id", new { Tokens = 7000 + i, Id = id }, transaction);
+            return i == 11 ? throw new InvalidOperationException("the twelfth write fails after writing") : i;
+        })).ToArray();
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Task.WhenAll(writes));
+
+        for (int i = 0; i < ids.Length; i++)
+            Assert.Equal(i == 11 ? 500 : 7000 + i, (await app.Players.FindAsync(ids[i]))!.Tokens);
+        Assert.Equal(1, writes.Count(w => w.IsFaulted));
+    }
+
+    [Theory, SqliteStorage, PostgresStorage]
     public async Task Migrations_run_once_and_a_restarted_service_keeps_every_acknowledged_write(string storage)
     {
         using var database = TestDatabase.Create(storage);
