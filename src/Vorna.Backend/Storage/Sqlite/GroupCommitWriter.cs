@@ -25,9 +25,13 @@ namespace Vorna.Backend.Storage.Sqlite;
 /// <see cref="RestartFrames"/> frames the writer makes that one checkpoint itself, between two batches.</para>
 /// <para>The loops run on threads of their own, so a busy thread pool does not delay them.</para>
 /// </remarks>
-internal sealed class GroupCommitWriter : IAsyncDisposable
+internal sealed partial class GroupCommitWriter : IAsyncDisposable
 {
     private const int MaxBatch = 512;
+
+    // A constraint error is of the write's own making, like an exception of its work: the write fails alone. Any
+    // other SQLite error (disk full, I/O error, a busy file) is the store's, and fails the whole batch.
+    private const int SqliteConstraint = 19;
 
     /// <summary>WAL frames after which the writer restarts the WAL (about 64 MB with 4 KB pages).</summary>
     public const int RestartFrames = 16_384;
@@ -195,74 +199,6 @@ internal sealed class GroupCommitWriter : IAsyncDisposable
             logger.LogError(e, "Rolling back a group commit failed");
         }
     }
-
-    // Copies what the passive checkpoints left and lets the next transaction start the WAL from its beginning.
-    private void RestartWal()
-    {
-        try
-        {
-            prepared.Execute("pragma wal_checkpoint(restart)", null);
-            Interlocked.Exchange(ref walFrames, 0);
-        }
-        catch (SqliteException e)
-        {
-            logger.LogWarning(e, "Restarting the WAL failed; the next checkpoint tries again");
-        }
-    }
-
-    private void CheckpointLoop()
-    {
-        using SqliteCommand checkpoint = checkpointConnection.CreateCommand();
-        checkpoint.CommandText = "pragma wal_checkpoint(passive)";
-        while (!stopping.Token.WaitHandle.WaitOne(CheckpointPause))
-        {
-            try
-            {
-                using SqliteDataReader result = checkpoint.ExecuteReader();
-                if (result.Read())
-                    Interlocked.Exchange(ref walFrames, result.GetInt64(1));
-            }
-            catch (SqliteException e)
-            {
-                logger.LogWarning(e, "A checkpoint failed; the next one tries again");
-            }
-        }
-    }
-
-    private void FlushLoop()
-    {
-        var ready = new List<List<PendingWrite>>();
-        while (committed.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
-        {
-            ready.Clear();
-            while (committed.Reader.TryRead(out List<PendingWrite>? batch))
-                ready.Add(batch);
-            Exception? failure = null;
-            long started = Stopwatch.GetTimestamp();
-            try
-            {
-                RandomAccess.FlushToDisk(wal);
-                Interlocked.Increment(ref flushes);
-                Interlocked.Add(ref flushTicks, Stopwatch.GetTimestamp() - started);
-            }
-            catch (IOException e)
-            {
-                logger.LogError(e, "Flushing the WAL to disk failed");
-                failure = new StorageUnavailableException("The WAL could not be flushed to disk.", e);
-            }
-
-            foreach (List<PendingWrite> batch in ready)
-            {
-                Interlocked.Add(ref writes, batch.Count);
-                foreach (PendingWrite pending in batch)
-                    pending.Finish(failure);
-            }
-        }
-    }
-
-    // A constraint error is of the write's own making, like an exception of its work: the write fails alone. Any
-    // other SQLite error (disk full, I/O error, a busy file) is the store's, and fails the whole batch.
-    private const int SqliteConstraint = 19;
 
     private abstract class PendingWrite
     {
