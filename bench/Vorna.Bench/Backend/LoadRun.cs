@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using Vorna.Protocol;
@@ -121,6 +120,4 @@ internal static class LoadRun
         await using var command = new NpgsqlCommand($"drop schema {schema} cascade", connection);
         await command.ExecuteNonQueryAsync();
     }
-
-    internal static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
 }

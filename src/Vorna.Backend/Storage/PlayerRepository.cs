@@ -14,7 +14,7 @@ namespace Vorna.Backend.Storage;
 /// </summary>
 public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettings> settings, TimeProvider clock)
 {
-    private SqlDialect dialect => storage.Dialect;
+    private SqlDialect Dialect => storage.Dialect;
 
     /// <summary>"init_user": the player registered under <paramref name="key"/>, registered now with the welcome balance if new.</summary>
     /// <remarks>A known key whose sign-in mode is unchanged is answered from a read, without a write.</remarks>
@@ -67,14 +67,14 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
                 insert into players (user_id, player_key, sign_in_type, tokens, created_at, updated_at)
                 values (@UserId, @Key, @Type, @Tokens, @Now, @Now)
                 on conflict (player_key) do update set
-                    tokens = {dialect.Greatest}(players.tokens, excluded.tokens),
+                    tokens = {Dialect.Greatest}(players.tokens, excluded.tokens),
                     sign_in_type = coalesce(excluded.sign_in_type, players.sign_in_type),
                     updated_at = excluded.updated_at
                 returning user_id as UserId, tokens as Tokens
                 """,
                 new { UserId = newId, Key = key, Type = type, Tokens = tokens, Now = now },
                 transaction);
-            await dialect.UpsertProgressAsync(connection, transaction, row.UserId, sent, now);
+            await Dialect.UpsertProgressAsync(connection, transaction, row.UserId, sent, now);
             return await LoadAsync(connection, transaction, row.UserId, row.UserId != newId, row.Tokens);
         });
     }
@@ -99,7 +99,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         {
             if (!await ExistsAsync(connection, transaction, userId))
                 return false;
-            await dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
+            await Dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
             return true;
         });
     }
@@ -138,9 +138,9 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         {
             if (userId is not null && !await ExistsAsync(connection, transaction, userId))
                 return false;
-            await dialect.InsertEventsAsync(connection, transaction, userId, events, now);
+            await Dialect.InsertEventsAsync(connection, transaction, userId, events, now);
             if (userId is not null)
-                await dialect.OfferBestRunsAsync(connection, transaction, userId, runs, now);
+                await Dialect.OfferBestRunsAsync(connection, transaction, userId, runs, now);
             return true;
         });
     }
