@@ -38,6 +38,7 @@ public sealed class InGameMenu : Behaviour
         fxOn = prefs?.isOn(PreferenceName.FX) ?? true;
         hapticOn = prefs?.isOn(PreferenceName.Haptic) ?? true;
         UpdateUI();
+        GameEngine.Current.Log.Info($"InGameMenu: shown{(levelLogic != null ? " over " + levelLogic.GameObject.Scene.Path : "")}.");
     }
 
     public void OnPressMusic()
@@ -66,6 +67,7 @@ public sealed class InGameMenu : Behaviour
     {
         if (_leaving) return;
         _leaving = true;
+        GameEngine.Current.Log.Info("InGameMenu: back to the level.");
         if (LevelServices.Navigator is { } navigator) navigator.DismissPopup(PopupName);
         else GameEngine.Current.Log.Error("InGameMenu: no navigator; the menu cannot close.");
         levelLogic?.ResumeLevel();
@@ -82,6 +84,7 @@ public sealed class InGameMenu : Behaviour
         }
 
         _leaving = true;
+        GameEngine.Current.Log.Info("InGameMenu: leaving the level for the world selector.");
         navigator.GotoWorldSelector();
     }
 

@@ -13,6 +13,7 @@ namespace Vorna.Game.Level;
 /// </summary>
 public sealed class InGameMenuView : Behaviour
 {
+    // Everything on the card hangs from its top edge (the anchor is also the pivot), in rows of 90 units.
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 SwitchSize = new(150, 72);
 
@@ -24,22 +25,22 @@ public sealed class InGameMenuView : Behaviour
         backdrop.Color = new Color(0.08f, 0.08f, 0.1f, 0.82f);
         backdrop.GameObject.AddComponent<CanvasGroup>();
 
-        var card = UIBuild.Image(backdrop.RectTransform, "Card", new Vector2(560, 700), UIColors.white, 36).RectTransform;
+        var card = UIBuild.Image(backdrop.RectTransform, "Card", new Vector2(560, 720), UIColors.white, 36).RectTransform;
         var title = UIBuild.Text(card, "title", "<b>" + ResultPanelParts.TranslateOr("menu.title", "Paused") + "</b>", 50, new Vector2(500, 70), UIColors.black);
-        title.RectTransform.Place(Top, new Vector2(0, -70), new Vector2(500, 70));
-        UIBuild.Image(card, "line", new Vector2(120, 5), UIColors.black, 2).RectTransform.Place(Top, new Vector2(0, -122), new Vector2(120, 5));
+        title.RectTransform.Place(Top, new Vector2(0, -40), new Vector2(500, 70));
+        UIBuild.Image(card, "line", new Vector2(120, 5), UIColors.black, 2).RectTransform.Place(Top, new Vector2(0, -124), new Vector2(120, 5));
 
-        (menu.musicLabel, menu.musicButton) = SwitchRow(card, "Music", T("settings.music"), -200, menu.OnPressMusic);
-        (menu.fxLabel, menu.fxButton) = SwitchRow(card, "FX", T("settings.sound"), -300, menu.OnPressFX);
-        (menu.hapticLabel, menu.hapticButton) = SwitchRow(card, "Haptic", T("settings.vibration"), -400, menu.OnPressHaptic);
+        (menu.musicLabel, menu.musicButton) = SwitchRow(card, "Music", T("settings.music"), -170, menu.OnPressMusic);
+        (menu.fxLabel, menu.fxButton) = SwitchRow(card, "FX", T("settings.sound"), -260, menu.OnPressFX);
+        (menu.hapticLabel, menu.hapticButton) = SwitchRow(card, "Haptic", T("settings.vibration"), -350, menu.OnPressHaptic);
 
         var resume = UIBuild.Button(card, "ResumeButton", T("menu.resume"), new Vector2(420, 100), UIColors.black, UIColors.white);
-        resume.RectTransform.Place(Top, new Vector2(0, -530), new Vector2(420, 100));
+        resume.RectTransform.Place(Top, new Vector2(0, -470), new Vector2(420, 100));
         resume.GameObject.AddComponent<PillButton>();
         resume.OnClick.AddListener(menu.OnPressDismiss);
 
         var worlds = UIBuild.Text(card, "OtherWorldButton", ResultPanelParts.TranslateOr("menu.worlds", T("gameover.backtoworlds")), 34, new Vector2(420, 70), UIColors.black);
-        worlds.RectTransform.Place(Top, new Vector2(0, -640), new Vector2(420, 70));
+        worlds.RectTransform.Place(Top, new Vector2(0, -600), new Vector2(420, 70));
         worlds.RaycastTarget = true;
         var worldsButton = worlds.GameObject.AddComponent<Button>();
         worldsButton.TargetGraphic = worlds;

@@ -36,6 +36,8 @@ public sealed partial class LevelGUI
 
     private void HideLevel()
     {
+        // The level has ended, so its back button has nothing left to pause; the popup's header takes its place.
+        backButton?.GameObject.SetActive(false);
         miniMapContainer?.GameObject.SetActive(false);
         timerTicker?.GameObject.SetActive(false);
         timerButton?.GameObject.SetActive(false);

@@ -15,8 +15,15 @@ public static class GameOverLayout
         var popup = panel.GameObject.AddComponent<GameOver>();
         popup.details = ResultPanelParts.Details(panel, 260, 64);
 
-        // The description carries the message ("Time's up on level 4"), so it gets the title's size.
-        if (popup.details.description is { } description) description.FontSize = 46;
+        // The description carries the message ("Time's up on level 4"), so it takes the title's size and place: the panel
+        // sets no title, and an empty line of it would leave a gap between the image and the message.
+        if (popup.details.description is { } description)
+        {
+            description.FontSize = 46;
+            description.RectTransform.AnchoredPosition = new Vector2(0, -110);
+        }
+
+        if (popup.details.line is { } line) line.RectTransform.AnchoredPosition = new Vector2(0, -220);
         popup.spendTokensButton = ResultPanelParts.Pill(panel, "SpendTokensButton", -120, new Vector2(400, 104), popup.OnPressRetryUsingTokens);
         popup.retryButton = ResultPanelParts.Pill(panel, "RetryButton", -120, new Vector2(400, 104), popup.OnPressRetry);
         popup.retryButton.SetText(ResultPanelParts.TranslateOr("gameover.retry", "Retry"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 using Vorna.Game.Foundation;
 using Vorna.Game.Screens;
@@ -20,20 +21,29 @@ internal static class ResultPanelParts
         return panel;
     }
 
-    /// <summary>Image, title, line and description under a <see cref="PopupDetails"/>, centred at height <paramref name="y"/>.</summary>
+    /// <summary>Height of the <see cref="Details"/> block: image, title, line and description stacked from its top.</summary>
+    public const float DetailsHeight = 320f;
+
+    /// <summary>
+    /// Image, title, line and description under a <see cref="PopupDetails"/>, the block centred at height
+    /// <paramref name="y"/>. Each part hangs from the block's top edge (a top anchor is also the pivot), so the line
+    /// sits below the title rather than across it.
+    /// </summary>
     public static PopupDetails Details(RectTransform panel, float y, float titleSize)
     {
-        var block = UIBuild.Element(panel, "Details", Centre, new Vector2(0, y), new Vector2(560, 300));
+        var top = new Vector2(0.5f, 1);
+        var block = UIBuild.Element(panel, "Details", Centre, new Vector2(0, y), new Vector2(560, DetailsHeight));
         var image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black, 48);
-        image.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(96, 96));
+        image.RectTransform.Place(top, Vector2.Zero, new Vector2(96, 96));
         image.RaycastTarget = false;
         var title = UIBuild.Text(block, "title", "", titleSize, new Vector2(560, 80), UIColors.black);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 80));
+        title.RectTransform.Place(top, new Vector2(0, -110), new Vector2(560, 80));
+        title.FontName = FontLibrary.BoldAlias;
         var line = UIBuild.Image(block, "line", new Vector2(120, 4), UIColors.black, 2);
-        line.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -204), new Vector2(120, 4));
+        line.RectTransform.Place(top, new Vector2(0, -206), new Vector2(120, 4));
         line.RaycastTarget = false;
         var description = UIBuild.Text(block, "description", "", 34, new Vector2(520, 90), UIColors.black);
-        description.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -256), new Vector2(520, 90));
+        description.RectTransform.Place(top, new Vector2(0, -226), new Vector2(520, 90));
         description.Wrap = true;
         return block.GameObject.AddComponent<PopupDetails>();
     }
@@ -46,6 +56,7 @@ internal static class ResultPanelParts
         button.OnClick.AddListener(onPress);
         var label = button.GetComponentInChildren<Text>()!;
         label.FontSize = 38;
+        label.FontName = FontLibrary.BoldAlias;
         return button.GameObject.AddComponent<PillButton>();
     }
 

@@ -15,18 +15,20 @@ public static class WellDoneLayout
     /// <summary>Bars for the longest world.</summary>
     public const int StepCount = 9;
 
-    public const float StepSpacing = 44f;
+    public const float StepSpacing = 38f;
     public static readonly Vector2 StepStartSize = new(460f, 22f);
 
     public static WellDone Build(RectTransform root)
     {
         var panel = ResultPanelParts.Panel(root, PanelName);
         var popup = panel.GameObject.AddComponent<WellDone>();
-        popup.details = ResultPanelParts.Details(panel, 470, 64);
+        // Laid out for the shortest canvas a phone shows (640x1138 units at 9:16), from the top: details, level steps,
+        // reward pill, continue label; taller screens only add margin.
+        popup.details = ResultPanelParts.Details(panel, 322, 64);
         BuildSteps(panel, popup);
-        popup.freeRedeemButton = ResultPanelParts.Pill(panel, "FreeRedeemButton", -330, new Vector2(300, 104), popup.OnPressRedeem);
+        popup.freeRedeemButton = ResultPanelParts.Pill(panel, "FreeRedeemButton", -290, new Vector2(300, 104), popup.OnPressRedeem);
         if (popup.freeRedeemButton.label is { } label) label.FontSize = 46;
-        popup.nextLevelLabel = ResultPanelParts.TextButton(panel, "NextLevelButton", -470, popup.OnPressNextLevel);
+        popup.nextLevelLabel = ResultPanelParts.TextButton(panel, "NextLevelButton", -420, popup.OnPressNextLevel);
         BuildReceived(panel, popup);
         popup.confettiTemplate = BuildConfetti(panel);
         return popup;
@@ -34,7 +36,7 @@ public static class WellDoneLayout
 
     private static void BuildSteps(RectTransform panel, WellDone popup)
     {
-        var steps = UIBuild.Element(panel, "LevelSteps", ResultPanelParts.Centre, new Vector2(0, 20), new Vector2(572, StepSpacing * StepCount));
+        var steps = UIBuild.Element(panel, "LevelSteps", ResultPanelParts.Centre, new Vector2(0, -31), new Vector2(572, StepSpacing * StepCount));
         for (var i = 0; i < StepCount; i++)
         {
             var y = (StepCount - 1) / 2f * StepSpacing - i * StepSpacing;
@@ -42,7 +44,8 @@ public static class WellDoneLayout
             bar.RectTransform.Place(ResultPanelParts.Centre, new Vector2(0, y), StepStartSize);
             bar.RaycastTarget = false;
             var number = UIBuild.Text(bar.RectTransform, "Number", "", 24, new Vector2(40, 32), UIColors.black, TextAnchor.MiddleRight);
-            number.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-34, 0), new Vector2(40, 32));
+            // Placed from the bar's centre, clear of the width a filled bar grows to, so filling moves no number.
+            number.RectTransform.Place(ResultPanelParts.Centre, new Vector2(-StepStartSize.X / 2f - 54, 0), new Vector2(40, 32));
             number.GameObject.SetActive(false);
             popup.levelSteps.Add(bar);
             popup.levelStepsNumber.Add(number);
@@ -53,10 +56,11 @@ public static class WellDoneLayout
     {
         var group = UIBuild.Element(panel, "TokenReceivedContainer", ResultPanelParts.Centre, new Vector2(0, 20), new Vector2(520, 240));
         popup.tokensReceived = UIBuild.Text(group, "TokensReceived", "", 150, new Vector2(520, 170), UIColors.black with { a = 0f });
-        popup.tokensReceived.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(520, 170));
+        // The amount fills the group's top, the currency word its bottom: the two never overlap.
+        popup.tokensReceived.RectTransform.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(520, 170));
         popup.tokensReceived.FontName = LocalizationBold;
         popup.vornacoinsLabel = UIBuild.Text(group, "VornacoinsLabel", TokensSettings.UIname, 40, new Vector2(520, 60), UIColors.black);
-        popup.vornacoinsLabel.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(520, 60));
+        popup.vornacoinsLabel.RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(520, 60));
         popup.tokenReceivedContainer = group.GameObject;
         group.GameObject.SetActive(false);
     }
