@@ -9,9 +9,6 @@ namespace Vorna.Game.Screens;
 /// <summary>Lays out the world index: header with back, settings and store, the two summary bars, and the scrolling list of worlds.</summary>
 public sealed class WorldIndexView : Behaviour
 {
-    /// <summary>Where the token header goes once the store screens provide it; until then it holds the store button.</summary>
-    public const string HeaderStoreSpot = "HeaderStoreSpot";
-
     protected override void Awake()
     {
         var index = GetComponent<WorldIndex>() ?? GameObject.AddComponent<WorldIndex>();
@@ -21,7 +18,7 @@ public sealed class WorldIndexView : Behaviour
         string T(string key) => t?.T(key) ?? key;
 
         var list = UIBuild.Stretched(root, "List");
-        list.OffsetMax = new Vector2(0, -372);
+        list.OffsetMax = new Vector2(0, -462);
         var listImage = list.GameObject.AddComponent<Image>();
         listImage.Color = UIColors.white;
         list.GameObject.AddComponent<RectMask>();
@@ -42,13 +39,14 @@ public sealed class WorldIndexView : Behaviour
         var header = UIBuild.Element(root, "Header", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(640, 100));
         header.GameObject.AddComponent<AnchorToSafeArea>().anchorTo = AnchorTo.Top;
         IconButton(header, "Back", "arrow_left", new Vector2(0, 0.5f), new Vector2(50, 0), index.OnPressDismiss);
-        UIBuild.Text(header, "Title", "<b>" + T("index.title") + "</b>", 44, new Vector2(300, 70), UIColors.black);
-        IconButton(header, "Settings", "menu", new Vector2(1, 0.5f), new Vector2(-150, 0), index.OnPressSettings);
-        var storeSpot = UIBuild.Element(header, HeaderStoreSpot, new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(76, 76));
-        IconButton(storeSpot, "Store", "store", new Vector2(0.5f, 0.5f), Vector2.Zero, index.OnPressStore);
+        IconButton(header, "Settings", "menu", new Vector2(1, 0.5f), new Vector2(-50, 0), index.OnPressSettings);
+        // The balance, which opens the store like the world selector's store button.
+        TokenHeaderView.Build(header, new Vector2(1, 0.5f), new Vector2(-112, 0));
+        var title = UIBuild.Text(root, "Title", "<b>" + T("index.title") + "</b>", 52, new Vector2(560, 72), UIColors.black, TextAnchor.MiddleLeft);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(560, 72));
 
         var summary = UIBuild.Image(root, "Summary", new Vector2(592, 212), UIColors.black, 30);
-        summary.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(592, 212));
+        summary.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(592, 212));
         summary.RaycastTarget = false;
         (index.chaptersBarBG, index.chaptersBarFill, index.chaptersLabel) = Bar(summary.RectTransform, "Chapters", T("index.chapters"), -30);
         (index.levelsBarBG, index.levelsBarFill, index.levelsLabel) = Bar(summary.RectTransform, "Levels", T("index.levels"), -116);
