@@ -8,12 +8,15 @@ namespace Vorna.Game.Screens;
 /// <summary>The managers' set-up that boot performs, shared with the hosts that start on a scene of their choice.</summary>
 public static class GameStartup
 {
-    /// <summary>Frame rate, sound table, ads and the player's sound and vibration switches.</summary>
+    /// <summary>
+    /// Frame rate, sound table (the scene's, else the sound files of the assets folder), ads and the player's sound and
+    /// vibration switches.
+    /// </summary>
     public static void ConfigureManagers(AudioclipModel? sounds)
     {
         GameEngine.Current.Application.TargetFrameRate = GlobalSettings.FPS;
         var audio = AudioManager.Instance;
-        if (sounds != null) audio?.Setup(sounds);
+        audio?.Setup(sounds ?? SoundTable.LoadDefault());
         ADVManager.Instance?.InitializeAds();
         var prefs = LocalPreferences.Instance;
         if (prefs == null || audio == null) return;

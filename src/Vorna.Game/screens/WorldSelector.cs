@@ -58,6 +58,7 @@ public sealed class WorldSelector : Behaviour
             ads.RegisterSubscriber(nameof(WorldSelector));
         }
 
+        WelcomeBackOffer.Check();
         horizontalScrollSnap?.OnPageChanged.AddListener(OnPageChanged);
         UpdateUI();
     }

@@ -1,5 +1,4 @@
 using Vorna.Engine.Core;
-using Vorna.Game.Data;
 
 namespace Vorna.Game.Level;
 
@@ -9,8 +8,8 @@ namespace Vorna.Game.Level;
 /// </summary>
 public static class PopupServices
 {
-    public static ITokenWallet? Wallet =>
-        Find<ITokenWallet>() ?? (UserDataManager.Instance is { } data ? new UserDataWallet(data) : null);
+    /// <summary>A registered wallet, else the level's player data (the data manager's record when it runs).</summary>
+    public static ITokenWallet? Wallet => Find<ITokenWallet>() ?? new LevelPlayerDataWallet(LevelServices.PlayerData);
 
     public static ILevelFlow? Flow => Find<ILevelFlow>();
 

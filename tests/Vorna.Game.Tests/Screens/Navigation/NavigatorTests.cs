@@ -116,9 +116,18 @@ public sealed class NavigatorTests : ScreensTestBase
         Assert.Equal(2, Vorna.Game.Level.GameState.Instance!.currentTries);
 
         Navigator.GoToNextLevel();
-        Host.StepSeconds(1f);
-        Assert.True(Log.Contains("there is no scene 'Scenes/WorldIndex'")); // not in this build yet: the level stays
-        Assert.True(Loaded("Level3"));
+        Host.StepSeconds(1.5f);
+        Assert.False(Loaded("Level3"));
+        if (Host.Engine.Scenes.Exists(Navigator.WorldIndexPath))
+        {
+            Assert.True(Loaded("WorldIndex"));
+        }
+        else
+        {
+            // A build without the world index leaves the finished world for the selector rather than keep the player on it.
+            Assert.True(Log.Contains("there is no scene 'Scenes/WorldIndex'; opening the world selector instead"));
+            Assert.True(Loaded("WorldSelector"));
+        }
     }
 
     [Fact]
