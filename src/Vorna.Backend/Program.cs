@@ -12,10 +12,10 @@ builder.Services.AddVornaStorage();
 
 var app = builder.Build();
 app.UseVornaUniformErrors();
-app.UseRateLimiter();
+app.UseVornaRateLimiting();
 app.MapVorna();
 
 app.Run();
 
-/// <summary>Entry point, visible to the test host.</summary>
-public partial class Program;
+/// <summary>The entry point; internal so that programs which reference the backend (the desktop game) keep their own Program.</summary>
+internal partial class Program;

@@ -20,6 +20,7 @@ namespace Vorna.Protocol;
 [JsonSerializable(typeof(SaveDeviceToken))]
 [JsonSerializable(typeof(SaveStatsEvents))]
 [JsonSerializable(typeof(StatsEvent))]
+[JsonSerializable(typeof(List<StatsEvent>))]
 [JsonSerializable(typeof(StatsEventData))]
 [JsonSerializable(typeof(KVT.Response.InitUserModel), TypeInfoPropertyName = "InitUserResponse")]
 [JsonSerializable(typeof(Generic))]
@@ -31,8 +32,7 @@ public sealed partial class ProtocolJson : JsonSerializerContext
 
     /// <summary>The type information of <typeparamref name="T"/>, which must be a wire record.</summary>
     public static JsonTypeInfo<T> InfoOf<T>() =>
-        Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
-        ?? throw new NotSupportedException($"{typeof(T).FullName} is not a wire record of {nameof(ProtocolJson)}.");
+        TypeInfoOf<T>.Value ?? throw new NotSupportedException($"{typeof(T).FullName} is not a wire record of {nameof(ProtocolJson)}.");
 
     /// <summary>The compact JSON text of a record.</summary>
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, InfoOf<T>());
@@ -77,5 +77,11 @@ public sealed partial class ProtocolJson : JsonSerializerContext
         {
             return null;
         }
+    }
+
+    // Looked up once per type: the lookup by Type takes a lock inside System.Text.Json on every call.
+    private static class TypeInfoOf<T>
+    {
+        public static readonly JsonTypeInfo<T>? Value = Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>;
     }
 }

@@ -22,7 +22,7 @@ public sealed class SandboxRunTests : IDisposable
     {
         var shot = _dir["sandbox.png"];
         var run = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--fixed-step", "--seed", "99", "--window", "800x800", "--screenshot", $"0.5:{shot}", "--quit-after", "0.6"]);
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--fixed-step", "--seed", "99", "--window", "800x800", "--screenshot", $"0.5:{shot}", "--quit-after", "0.6"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("seed 99", run.Stdout);
@@ -45,26 +45,26 @@ public sealed class SandboxRunTests : IDisposable
             """{"type":"header","version":1,"seed":4242,"fixedStep":true}""",
             """{"frame":5,"time":0.0667,"type":"down","x":100,"y":400}""",
             """{"frame":10,"type":"move","x":270,"y":400}""",
-            """{"frame":15,"type":"move","x":270,"y":800}""",
-            """{"frame":20,"type":"move","x":440,"y":800}""",
+            """{"frame":15,"type":"move","x":270,"y":640}""",
+            """{"frame":20,"type":"move","x":440,"y":640}""",
             """{"frame":22,"type":"focus","value":false}""",
-            """{"frame":25,"type":"up","x":440,"y":800}""");
+            """{"frame":25,"type":"up","x":440,"y":640}""");
 
         var first = await Replay(replay, "first.png");
         var second = await Replay(replay, "second.png");
 
         Assert.Contains("seed 4242", first.Stdout);
-        Assert.Contains("Sandbox: line of 4 points from (100,400) to (440,800)", first.Stdout);
+        Assert.Contains("Sandbox: line of 4 points from (100,400) to (440,640)", first.Stdout);
         Assert.Contains("Application focus off (recorded), frame 22", first.Stdout);
         Assert.DoesNotContain("(window)", first.Stdout); // the window's own focus changes are ignored under a replay
 
         var image = PngImage.Load(_dir["first.png"]);
-        foreach (var (x, y) in new[] { (100, 400), (185, 400), (270, 400), (270, 600), (270, 800), (355, 800), (440, 800) })
+        foreach (var (x, y) in new[] { (100, 400), (185, 400), (270, 400), (270, 520), (270, 640), (355, 640), (440, 640) })
         {
             Assert.True(Rgb(image, x, y) == Line, $"line pixel expected at ({x},{y}), found {Rgb(image, x, y)}");
         }
 
-        foreach (var (x, y) in new[] { (100, 800), (440, 400), (185, 600), (355, 600), (270, 880) })
+        foreach (var (x, y) in new[] { (100, 640), (440, 400), (185, 520), (355, 520), (270, 670) })
         {
             Assert.True(Rgb(image, x, y) == Background, $"background expected at ({x},{y}), found {Rgb(image, x, y)}");
         }
@@ -77,7 +77,7 @@ public sealed class SandboxRunTests : IDisposable
     {
         var record = _dir["run.jsonl"];
         var recorded = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--fixed-step", "--seed", "31337", "--record", record, "--quit-after", "0.3",
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--fixed-step", "--seed", "31337", "--record", record, "--quit-after", "0.3",
              "--language", "it", "--clock-offset", "3d", "--no-audio"]);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
         Assert.Contains("language Italian, clock offset 3.00:00:00", recorded.Stdout);
@@ -85,7 +85,7 @@ public sealed class SandboxRunTests : IDisposable
         var lines = File.ReadAllLines(record);
         Assert.Equal("""{"type":"header","version":1,"seed":31337,"fixedStep":true}""", lines[0]);
 
-        var replayed = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--replay", record, "--quit-after", "0.3", "--no-audio"]);
+        var replayed = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--replay", record, "--quit-after", "0.3", "--no-audio"]);
         Assert.True(replayed.ExitCode == 0, replayed.ToString());
         Assert.Contains("seed 31337", replayed.Stdout);
         Assert.Contains("fixed step", replayed.Stdout);
@@ -94,7 +94,7 @@ public sealed class SandboxRunTests : IDisposable
     private async Task<RunResult> Replay(string replay, string shot)
     {
         var run = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir["data"], "--replay", replay, "--screenshot", $"0.6:{_dir[shot]}", "--quit-after", "0.65", "--no-audio"]);
+            ["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--replay", replay, "--screenshot", $"0.6:{_dir[shot]}", "--quit-after", "0.65", "--no-audio"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }

@@ -71,8 +71,8 @@ static string WorldFile(WorldArt w)
         ["darkUIPoster"] = w.DarkUI,
         ["blendMode"] = w.BlendMode,
         ["overlayTexture"] = w.Overlay == null ? null : "Worlds/Overlays/" + w.Overlay,
-        ["blendOpacityDark"] = 0.35,
-        ["blendOpacityLight"] = 0.5,
+        ["blendOpacityDark"] = 0.2,
+        ["blendOpacityLight"] = 0.25,
         ["ApplyBlendOnImage"] = true,
     };
     return JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }) + "\n";

@@ -45,7 +45,7 @@ public static class BackendHost
 
         var app = builder.Build();
         app.UseVornaUniformErrors();
-        app.UseRateLimiter();
+        app.UseVornaRateLimiting();
         app.MapVorna();
 
         try

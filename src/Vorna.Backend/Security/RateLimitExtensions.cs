@@ -1,39 +1,30 @@
-using System.Net;
-using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Vorna.Backend.Configuration;
 
 namespace Vorna.Backend.Security;
 
-/// <summary>Rate limiting per client address: a token bucket of <c>Vorna:RateLimit:PermitsPerSecond</c>.</summary>
+/// <summary>
+/// Rate limiting per client address: <c>Vorna:RateLimit:PermitsPerSecond</c>, with bursts of one second's worth; an
+/// address over its rate gets 429 without a body. A middleware of its own rather than the framework's: that one takes
+/// a lock per request for its endpoint policies even when there are none, and the backend has one global limit.
+/// </summary>
 public static class RateLimitExtensions
 {
-    /// <summary>Adds the limiter; answers 429 without a body once an address has used up its bucket.</summary>
-    public static IServiceCollection AddVornaRateLimiting(this IServiceCollection services)
-    {
-        services.AddRateLimiter(_ => { });
-        services.AddOptions<RateLimiterOptions>().Configure<IOptions<VornaSettings>>((options, settings) =>
-        {
-            int permits = Math.Max(1, settings.Value.RateLimit.PermitsPerSecond);
-            // The limiter refills every 100 ms; a bucket holds one second's worth, so bursts of that size pass.
-            var bucket = new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = permits,
-                TokensPerPeriod = Math.Max(1, (permits + 9) / 10),
-                ReplenishmentPeriod = TimeSpan.FromMilliseconds(100),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            };
-            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
-                RateLimitPartition.GetTokenBucketLimiter(ClientAddress(context), _ => bucket));
-        });
-        return services;
-    }
+    /// <summary>Registers the limiter.</summary>
+    public static IServiceCollection AddVornaRateLimiting(this IServiceCollection services) =>
+        services.AddSingleton(sp => new AddressRateLimiter(Math.Max(1, sp.GetRequiredService<IOptions<VornaSettings>>().Value.RateLimit.PermitsPerSecond)));
 
-    private static IPAddress ClientAddress(HttpContext context) =>
-        context.Connection.RemoteIpAddress is { } address
-            ? address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address
-            : IPAddress.None;
+    /// <summary>Answers 429 to a request whose address is over its rate; lets the others through.</summary>
+    public static IApplicationBuilder UseVornaRateLimiting(this IApplicationBuilder app)
+    {
+        AddressRateLimiter limiter = app.ApplicationServices.GetRequiredService<AddressRateLimiter>();
+        return app.Use((context, next) =>
+        {
+            if (limiter.TryAcquire(context.Connection.RemoteIpAddress))
+                return next(context);
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            context.Response.ContentLength = 0;
+            return Task.CompletedTask;
+        });
+    }
 }

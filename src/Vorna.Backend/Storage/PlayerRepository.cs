@@ -14,15 +14,25 @@ namespace Vorna.Backend.Storage;
 /// </summary>
 public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettings> settings, TimeProvider clock)
 {
-    private SqlDialect dialect => storage.Dialect;
+    private SqlDialect Dialect => storage.Dialect;
 
     /// <summary>"init_user": the player registered under <paramref name="key"/>, registered now with the welcome balance if new.</summary>
-    public Task<PlayerState> InitUserAsync(string key, string? type)
+    /// <remarks>A known key whose sign-in mode is unchanged is answered from a read, without a write.</remarks>
+    public async Task<PlayerState> InitUserAsync(string key, string? type)
     {
+        PlayerState? known = await storage.ReadAsync(async connection =>
+        {
+            KnownPlayerRow? row = await connection.QuerySingleOrDefaultAsync<KnownPlayerRow>(
+                "select user_id as UserId, tokens as Tokens, sign_in_type as Type from players where player_key = @Key", new { Key = key });
+            return row is null || (type is not null && type != row.Type) ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
+        }, CancellationToken.None);
+        if (known is not null)
+            return known;
+
         string newId = NewUserId();
         DateTime now = Now();
         int welcome = settings.Value.WelcomeTokens;
-        return storage.WriteAsync(async (connection, transaction) =>
+        return await storage.WriteAsync(async (connection, transaction) =>
         {
             PlayerRow row = await connection.QuerySingleAsync<PlayerRow>(
                 """
@@ -57,14 +67,14 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
                 insert into players (user_id, player_key, sign_in_type, tokens, created_at, updated_at)
                 values (@UserId, @Key, @Type, @Tokens, @Now, @Now)
                 on conflict (player_key) do update set
-                    tokens = {dialect.Greatest}(players.tokens, excluded.tokens),
+                    tokens = {Dialect.Greatest}(players.tokens, excluded.tokens),
                     sign_in_type = coalesce(excluded.sign_in_type, players.sign_in_type),
                     updated_at = excluded.updated_at
                 returning user_id as UserId, tokens as Tokens
                 """,
                 new { UserId = newId, Key = key, Type = type, Tokens = tokens, Now = now },
                 transaction);
-            await dialect.UpsertProgressAsync(connection, transaction, row.UserId, sent, now);
+            await Dialect.UpsertProgressAsync(connection, transaction, row.UserId, sent, now);
             return await LoadAsync(connection, transaction, row.UserId, row.UserId != newId, row.Tokens);
         });
     }
@@ -87,9 +97,9 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         List<Progress> sent = PlayerRules.Normalise(progresses);
         return storage.WriteAsync(async (connection, transaction) =>
         {
-            if (!await TouchAsync(connection, transaction, userId, now))
+            if (!await ExistsAsync(connection, transaction, userId))
                 return false;
-            await dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
+            await Dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
             return true;
         });
     }
@@ -101,7 +111,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         DateTime now = Now();
         return storage.WriteAsync(async (connection, transaction) =>
         {
-            if (userId is not null && !await TouchAsync(connection, transaction, userId, now))
+            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
                 return false;
             await connection.ExecuteAsync(
                 """
@@ -126,34 +136,11 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         List<HighScore> runs = userId is null ? [] : PlayerRules.BestRuns(events);
         return storage.WriteAsync(async (connection, transaction) =>
         {
-            if (userId is not null && !await TouchAsync(connection, transaction, userId, now))
+            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
                 return false;
-            await dialect.InsertEventsAsync(connection, transaction, userId, events, now);
-            if (runs.Count > 0)
-            {
-                await connection.ExecuteAsync(
-                    """
-                    insert into high_scores (user_id, world, attempts, token_spent, elapsed_time, line_lenght, updated_at)
-                    values (@UserId, @World, @Attempts, @TokenSpent, @ElapsedTime, @LineLenght, @Now)
-                    on conflict (user_id, world) do update set
-                        attempts = excluded.attempts, token_spent = excluded.token_spent,
-                        elapsed_time = excluded.elapsed_time, line_lenght = excluded.line_lenght,
-                        updated_at = excluded.updated_at
-                    where excluded.elapsed_time < high_scores.elapsed_time
-                    """,
-                    runs.Select(r => new
-                    {
-                        UserId = userId,
-                        World = r.world,
-                        Attempts = r.attempts,
-                        TokenSpent = r.token_spent,
-                        ElapsedTime = r.elapsed_time,
-                        LineLenght = r.line_lenght,
-                        Now = now,
-                    }),
-                    transaction);
-            }
-
+            await Dialect.InsertEventsAsync(connection, transaction, userId, events, now);
+            if (userId is not null)
+                await Dialect.OfferBestRunsAsync(connection, transaction, userId, runs, now);
             return true;
         });
     }
@@ -167,9 +154,8 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
             return row is null ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
         }, cancellationToken);
 
-    private static async Task<bool> TouchAsync(DbConnection connection, DbTransaction transaction, string userId, DateTime now) =>
-        await connection.ExecuteAsync(
-            "update players set updated_at = @Now where user_id = @UserId", new { UserId = userId, Now = now }, transaction) == 1;
+    private static async Task<bool> ExistsAsync(DbConnection connection, DbTransaction transaction, string userId) =>
+        await connection.ExecuteScalarAsync<long>("select count(*) from players where user_id = @UserId", new { UserId = userId }, transaction) == 1;
 
     private static async Task<PlayerState> LoadAsync(DbConnection connection, DbTransaction? transaction, string userId, bool returning, int tokens)
     {
@@ -201,6 +187,15 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         public string UserId { get; set; } = "";
 
         public int Tokens { get; set; }
+    }
+
+    private sealed class KnownPlayerRow
+    {
+        public string UserId { get; set; } = "";
+
+        public int Tokens { get; set; }
+
+        public string? Type { get; set; }
     }
 
     private sealed class ProgressRow

@@ -11,32 +11,34 @@ public static class VornaEndpoints
     /// <summary>The content type of the envelopes, as the game sends it.</summary>
     public const string EnvelopeContentType = "application/text";
 
-    /// <summary>Maps the endpoints.</summary>
+    /// <summary>Maps the endpoints; the protocol's services (all singletons) are resolved once, here.</summary>
     public static IEndpointRouteBuilder MapVorna(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/" + WireActions.GameId, HandleEnvelopeAsync);
+        IServiceProvider services = app.ServiceProvider;
+        var protocol = new Protocol(
+            services.GetRequiredService<WireCodec>(),
+            services.GetRequiredService<PlayerRepository>(),
+            services.GetRequiredService<IOptions<VornaSettings>>().Value.MaxBodyBytes,
+            services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(VornaEndpoints)));
+        app.MapPost("/" + WireActions.GameId, context => HandleEnvelopeAsync(context, protocol));
         app.MapGet("/healthz", HealthAsync);
         return app;
     }
 
     /// <summary>Deciphers the body, runs the action, answers its record enciphered, or the uniform error.</summary>
-    public static async Task HandleEnvelopeAsync(HttpContext context)
+    public static async Task HandleEnvelopeAsync(HttpContext context, Protocol protocol)
     {
-        IServiceProvider services = context.RequestServices;
-        WireCodec codec = services.GetRequiredService<WireCodec>();
-        int maxBytes = services.GetRequiredService<IOptions<VornaSettings>>().Value.MaxBodyBytes;
         byte[] answer;
         try
         {
-            byte[] body = await RequestBody.ReadAsync(context.Request, maxBytes, context.RequestAborted);
-            byte[] json = codec.DecryptJson(body);
-            byte[] answerJson = await WireDispatcher.DispatchAsync(json, services.GetRequiredService<PlayerRepository>());
-            answer = codec.Cipher.EncryptUtf8ToEnvelope(answerJson);
+            byte[] body = await RequestBody.ReadAsync(context.Request, protocol.MaxBodyBytes, context.RequestAborted);
+            byte[] json = protocol.Codec.DecryptJson(body);
+            byte[] answerJson = await WireDispatcher.DispatchAsync(json, protocol.Players);
+            answer = protocol.Codec.Cipher.EncryptUtf8ToEnvelope(answerJson);
         }
         catch (Exception e) when (e is RejectedRequestException or WireFormatException or BadHttpRequestException)
         {
-            services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(VornaEndpoints))
-                .LogDebug("Refused a request: {Reason}", e.Message);
+            protocol.Logger.LogDebug("Refused a request: {Reason}", e.Message);
             UniformError.Apply(context.Response);
             return;
         }
@@ -53,4 +55,7 @@ public static class VornaEndpoints
         await storage.ReadAsync(connection => Dapper.SqlMapper.ExecuteScalarAsync<int>(connection, "select 1"), cancellationToken);
         return Results.Text("ok");
     }
+
+    /// <summary>What the protocol endpoint works with.</summary>
+    public sealed record Protocol(WireCodec Codec, PlayerRepository Players, int MaxBodyBytes, ILogger Logger);
 }

@@ -65,18 +65,18 @@ internal sealed class DesktopApp(DesktopOptions options)
             + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
         engine.Log.Info($"Backend: {backend.Description}");
 
-        GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
+        var assets = GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
+        Vorna.Game.Screens.ScreensContent.Register(assets);
         local.AttachTo(engine);
         SandboxScene.Register(engine.Scenes);
         Vorna.Game.Screens.UIGallery.Register(engine);
-        var first = options.StartScene ?? SandboxScene.Name;
+        var first = options.StartScene ?? Vorna.Game.Screens.GameLaunch.BootScene;
         if (!engine.Scenes.Exists(first))
         {
             engine.Log.Error($"Unknown start scene '{first}': no scene of that name is registered.");
             return BadInput;
         }
 
-        Vorna.Game.Level.LevelStartup.PrepareStartScene(engine, first);
         var host = new RaylibHost(engine, new HostOptions
         {
             WindowWidth = options.Window.Width,
@@ -90,8 +90,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         });
         var code = host.Run(_ =>
         {
-            PlayerStartup.Begin(engine);
-            if (engine.Scenes.LoadNow(first) == null) engine.BeginQuit();
+            // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
+            // (a level's world and game state are set by the navigator there).
+            var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName;
+            if (standalone) PlayerStartup.Begin(engine);
+            var started = standalone
+                ? engine.Scenes.LoadNow(first) != null
+                : Vorna.Game.Screens.GameLaunch.Start(engine, options.StartScene);
+            if (!started) engine.BeginQuit();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;

@@ -47,7 +47,9 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         GameEngine.Current = engine;
         engine.Time.FixedStepMode = FixedStep;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into an offscreen virtual screen, so the window's samples would only
+        // smooth the edges of one axis-aligned quad, at a real cost under software GL.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -95,6 +97,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
+        if (FixedStep) renderer.PresentInterval = 1.0 / 60.0;
         _frames = renderer;
     }
 

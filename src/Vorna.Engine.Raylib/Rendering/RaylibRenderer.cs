@@ -3,6 +3,7 @@ using Raylib_cs;
 using Vorna.Engine.Core;
 using Vorna.Engine.Raylib.Hosting;
 using Vorna.Engine.Rendering;
+using Vorna.Engine.UI;
 using RlColor = Raylib_cs.Color;
 
 namespace Vorna.Engine.Raylib.Rendering;
@@ -30,6 +31,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     private readonly EffectChain _chain;
     private readonly RaylibFonts _fonts;
     private readonly RaylibOverlayCanvas _canvas;
+    private readonly System.Diagnostics.Stopwatch _presented = new();
     private RenderTexture2D _screen;
     private bool _hasFrame;
     private bool _frameHadEffects;
@@ -56,9 +58,17 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
+        ConnectInterface(engine);
     }
 
     public ScreenLayout Layout { get; }
+
+    /// <summary>
+    /// Least wall-clock seconds between two frames shown in the window; 0 shows every frame. Unthrottled fixed-step
+    /// runs set it to a display refresh: every frame is still drawn into the virtual screen (captures and
+    /// screenshots read that), but handing the window hundreds of frames a second would cost more than the game.
+    /// </summary>
+    public double PresentInterval { get; set; }
 
     /// <summary>The capture service (also set as <see cref="RenderWorld.ScreenCapture"/>).</summary>
     public IScreenCapture Capture { get; }
@@ -77,6 +87,12 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _frameHadOverlays = DrawOverlays();
         Raylib_cs.Raylib.EndTextureMode();
         _hasFrame = true;
+        if (!DuePresent())
+        {
+            // The window is not redrawn this frame, but its events still come in (close button, pointer).
+            Raylib_cs.Raylib.PollInputEvents();
+            return;
+        }
 
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
@@ -130,6 +146,24 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     }
 
     bool IFrameSaver.SaveFrame(string path) => SaveLastFrame(path);
+
+    // The interface finds the loaded faces by name and measures with them from the first layout on, not only
+    // once a canvas has drawn (layouts made in Awake or Start would otherwise use the approximate measure).
+    private void ConnectInterface(GameEngine engine)
+    {
+        UIResources.For(engine).AttachFonts(_world.Fonts);
+        var screen = UIScreen.For(engine);
+        screen.Size = Layout.VirtualSize;
+        screen.TextMeasurer = new OverlayTextMeasurer(_canvas);
+    }
+
+    private bool DuePresent()
+    {
+        if (PresentInterval <= 0) return true;
+        if (_presented.IsRunning && _presented.Elapsed.TotalSeconds < PresentInterval) return false;
+        _presented.Restart();
+        return true;
+    }
 
     private void EnsureScreen()
     {

@@ -104,9 +104,10 @@ internal sealed partial class WorldDrawer
             for (var start = 0; start < tris.Length; start += TriangleChunk)
             {
                 var end = Math.Min(tris.Length, start + TriangleChunk);
-                Rlgl.SetTexture(tex.Id);
                 Rlgl.CheckRenderBatchLimit(end - start);
                 Rlgl.Begin(DrawMode.Triangles);
+                // After Begin: a change of draw mode starts a new draw call with the default texture.
+                Rlgl.SetTexture(tex.Id);
                 Rlgl.Color4ub(RaylibConvert.Byte(c.r), RaylibConvert.Byte(c.g), RaylibConvert.Byte(c.b), RaylibConvert.Byte(c.a));
                 for (var k = start; k < end; k++)
                 {

@@ -45,6 +45,7 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
         if (client != null) client.localRecord = GetUserData;
         Platform.Set<IStatsEventStore>(this);
         Platform.Set<IDeviceTokenSink>(this);
+        Platform.Set<Vorna.Game.Level.ILevelPlayerData>(new UserDataLevelPlayerData(this));
         Invoke(nameof(SaveStatsEvents), GlobalSettings.sendStatsEventInterval);
     }
 

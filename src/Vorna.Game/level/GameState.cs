@@ -1,5 +1,6 @@
 using KVT;
 using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Level;
 

@@ -11,4 +11,9 @@ public interface ILevelNavigator
 
     /// <summary>Shows a popup scene over the level ("InGameMenu", "Store").</summary>
     void PresentPopup(string popupName);
+
+    /// <summary>Fades a shown popup out and unloads its scene.</summary>
+    void DismissPopup(string popupName);
+
+    bool IsSceneLoaded(string sceneName);
 }

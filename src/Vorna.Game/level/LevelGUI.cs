@@ -101,6 +101,14 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
             timerButtonSprite = timerBonusDarkModeImage ?? timerButtonImage?.Sprite;
         }
 
+        // Pill labels take the level's background colour unless the level chose its own.
+        var labelColor = levelLogic is { useCustomLabelColor: true } logic ? logic.labelColor : backgroundColor;
+        var mode = dark ? ColorMode.Black : ColorMode.White;
+        foreach (var panel in new[] { gameOverGO, wellDoneGO })
+        {
+            panel?.GetComponent<ILevelEndPanel>()?.SetColorMode(mode, labelColor);
+        }
+
         var darkLine = levelLogic?.useDarkLine ?? false;
         feedbackLR?.SetColors(darkLine ? UIColors.black : UIColors.white, darkLine ? UIColors.black : UIColors.white);
         if (Line.GetLine()?.lineRenderer is { } playerLine && (darkLine ? lineMatDark : lineMatLight) is { } lineMaterial) playerLine.Material = lineMaterial;

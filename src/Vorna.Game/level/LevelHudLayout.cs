@@ -8,8 +8,8 @@ namespace Vorna.Game.Level;
 
 /// <summary>
 /// Builds the level HUD's widgets under its canvas and hands them to the <see cref="LevelGUI"/> on the same object:
-/// the header with back button, time bar, ticker and refill button, the minimap row, the token counter, the end
-/// panels and the marker, minimap-item and confetti templates. Put it before the <see cref="LevelGUI"/>.
+/// the header with back button, time bar, ticker and refill button, the minimap row, the token counter, the
+/// level-failed and level-completed panels and the marker, minimap-item and confetti templates. Put it before the <see cref="LevelGUI"/>.
 /// </summary>
 public sealed partial class LevelHudLayout : Behaviour
 {
@@ -38,8 +38,8 @@ public sealed partial class LevelHudLayout : Behaviour
         BuildHeader(gui, header);
         BuildMiniMap(gui, root);
         BuildTokensCounter(gui, root);
-        BuildPanel(root, "GameOver", "Time's up", "The shapes were too quick this time.");
-        BuildPanel(root, "WellDone", "Well done!", "The line crossed every shape in order.");
+        GameOverLayout.Build(root);
+        WellDoneLayout.Build(root);
         BuildTemplates(gui);
         gui.feedbackLR = GetComponent<LineRenderer>();
         if (gui.feedbackLR != null)
@@ -64,7 +64,8 @@ public sealed partial class LevelHudLayout : Behaviour
         var remaining = Element(bar, "RemainingTimeBar", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         remaining.GameObject.AddComponent<Image>().CornerRadius = 11f;
         gui.remainingTimeBar = remaining;
-        var indicator = Element(bar, "TimeIndicator", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        // The indicator rides on the bar's moving left edge.
+        var indicator = Element(remaining, "TimeIndicator", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(10, 10));
         gui.timeIndicator = indicator.GameObject.AddComponent<Image>();
         gui.timeIndicator.CornerRadius = 5f;
 
@@ -108,20 +109,6 @@ public sealed partial class LevelHudLayout : Behaviour
         var spent = Element(panel, "TokensSpent", new Vector2(0.75f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(-20, 0));
         gui.tokensSpent = Label(spent, null, "", 32f, TextAnchor.MiddleRight);
         gui.tokensCounter = panel.GameObject;
-    }
-
-    private static void BuildPanel(RectTransform root, string name, string title, string body)
-    {
-        var panel = Element(root, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 300));
-        var card = panel.GameObject.AddComponent<Image>();
-        card.Color = UIColors.white;
-        card.CornerRadius = 36f;
-        var t = Element(panel, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-40, 90));
-        var titleText = Label(t, null, "<b>" + title + "</b>", 64f, TextAnchor.MiddleCenter);
-        titleText.Color = UIColors.black;
-        var b = Element(panel, "Body", new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(-60, -150));
-        var bodyText = Label(b, null, body, 32f, TextAnchor.MiddleCenter);
-        bodyText.Color = UIColors.black;
     }
 
     private static RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)

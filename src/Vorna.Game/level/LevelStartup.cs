@@ -1,6 +1,7 @@
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Level;
 
@@ -15,6 +16,30 @@ public static class LevelStartup
         ComponentRegistry.Register(typeof(LevelLogic).Assembly);
         RegisterContentLoaders(assets, engine.Log);
         return assets;
+    }
+
+    /// <summary>
+    /// The model of a world: its file under "Worlds/", else the "WorldModel" file in the world's level folder (where
+    /// development worlds keep theirs). Null, with a broken file logged, when there is none.
+    /// </summary>
+    public static WorldModel? FindWorld(AssetLoader assets, string worldId)
+    {
+        foreach (var path in new[] { "Worlds/" + worldId, LevelSceneSource.LevelsPrefix + worldId + "/WorldModel" })
+        {
+            var file = Path.Combine(assets.RootFolder, path + ".json");
+            if (!File.Exists(file)) continue;
+            try
+            {
+                return WorldModelReader.Read(assets, path, File.ReadAllText(file));
+            }
+            catch (AssetLoadException ex)
+            {
+                EngineConsole.LogError(ex.Message);
+                return null;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Meshes from OBJ files and materials from JSON files, where the host registered no loader of its own.</summary>
@@ -44,7 +69,7 @@ public static class LevelStartup
         if (!LevelSceneSource.IsLevel(sceneName)) return;
         var parts = sceneName[LevelSceneSource.LevelsPrefix.Length..].Split('/');
         if (parts.Length != 2 || engine.GetSystem<AssetLoader>() is not { } assets) return;
-        var world = WorldModel.ForWorld(assets, parts[0]);
+        var world = FindWorld(assets, parts[0]);
         if (world == null)
         {
             engine.Log.Warning($"Level {sceneName}: world '{parts[0]}' has no WorldModel; the level is played without a world.");

@@ -25,7 +25,7 @@ public sealed class SessionPlayerData : ILevelPlayerData
         if (engine.Platform.Get<SessionPlayerData>() is { } existing) return existing;
         var created = new SessionPlayerData(TokensSettings.welcomeRevenue);
         engine.Platform.Set(created);
-        engine.Log.Info($"Player data: none registered; this run keeps {created.Tokens} tokens in memory and saves nothing.");
+        engine.Log.Warning($"Player data: no player data manager is running; this run keeps {created.Tokens} tokens in memory and saves nothing.");
         return created;
     }
 

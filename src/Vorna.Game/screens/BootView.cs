@@ -17,10 +17,10 @@ public sealed class BootView : Behaviour
         var content = UIBuild.Stretched(background.RectTransform, "Content");
         var group = content.GameObject.AddComponent<CanvasGroup>();
         var mark = UIBuild.Image(content, "Mark", new Vector2(170, 170), UIColors.white);
-        mark.SpriteName = "hexagon";
+        mark.Sprite = Vorna.Engine.Rendering.Shapes.Get(Vorna.Engine.Rendering.ShapeKind.Hexagon);
         mark.RectTransform.AnchoredPosition = new Vector2(0, 90);
         var inner = UIBuild.Image(mark.RectTransform, "Inner", new Vector2(90, 90), UIColors.black);
-        inner.SpriteName = "hexagon";
+        inner.Sprite = Vorna.Engine.Rendering.Shapes.Get(Vorna.Engine.Rendering.ShapeKind.Hexagon);
         var title = UIBuild.Text(content, "Title", "<b>VORNA</b>", 84, new Vector2(600, 110), UIColors.white);
         title.RectTransform.AnchoredPosition = new Vector2(0, -80);
         var tagline = UIBuild.Text(content, "Tagline", "one line, every shape", 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });

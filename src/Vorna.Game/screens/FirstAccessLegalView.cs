@@ -23,11 +23,11 @@ public sealed class FirstAccessLegalView : Behaviour
 
         var details = UIBuild.Element(card.RectTransform, "Details", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(520, 330));
         var mark = UIBuild.Image(details, "image", new Vector2(90, 90), UIColors.black);
-        mark.SpriteName = "hexagon";
+        mark.Sprite = Vorna.Engine.Rendering.Shapes.Get(Vorna.Engine.Rendering.ShapeKind.Hexagon);
         mark.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(90, 90));
         UIBuild.Text(details, "title", "<b>" + T("legal.title") + "</b>", 46, new Vector2(520, 64), UIColors.black)
-            .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 64));
-        UIBuild.Image(details, "line", new Vector2(120, 5), UIColors.black, 2).RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(120, 5));
+            .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(520, 64));
+        UIBuild.Image(details, "line", new Vector2(120, 5), UIColors.black, 2).RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -215), new Vector2(120, 5));
         var description = UIBuild.Text(details, "description", T("legal.description"), 30, new Vector2(480, 120), UIColors.black);
         description.Wrap = true;
         description.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(480, 120));

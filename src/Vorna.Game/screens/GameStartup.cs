@@ -1,4 +1,5 @@
 using Vorna.Engine.Core;
+using Vorna.Game.Data;
 using Vorna.Game.Foundation;
 using Vorna.Game.Services;
 
@@ -7,12 +8,15 @@ namespace Vorna.Game.Screens;
 /// <summary>The managers' set-up that boot performs, shared with the hosts that start on a scene of their choice.</summary>
 public static class GameStartup
 {
-    /// <summary>Frame rate, sound table, ads and the player's sound and vibration switches.</summary>
+    /// <summary>
+    /// Frame rate, sound table (the scene's, else the sound files of the assets folder), ads and the player's sound and
+    /// vibration switches.
+    /// </summary>
     public static void ConfigureManagers(AudioclipModel? sounds)
     {
         GameEngine.Current.Application.TargetFrameRate = GlobalSettings.FPS;
         var audio = AudioManager.Instance;
-        if (sounds != null) audio?.Setup(sounds);
+        audio?.Setup(sounds ?? SoundTable.LoadDefault());
         ADVManager.Instance?.InitializeAds();
         var prefs = LocalPreferences.Instance;
         if (prefs == null || audio == null) return;
@@ -22,23 +26,25 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// Initialises the player record through the platform's <see cref="IPlayerStartup"/>, then starts push messaging and
-    /// achievements; <paramref name="then"/> runs in every case, a failed initialisation included.
+    /// Initialises the player record through the player data manager (save file, backend or a new local player), then
+    /// starts push messaging and achievements; <paramref name="then"/> runs in every case, a failed initialisation included.
     /// </summary>
     public static void InitializePlayer(Action then)
     {
-        var startup = GameEngine.Current.Platform.Get<IPlayerStartup>();
-        if (startup == null)
+        var manager = UserDataManager.Instance;
+        if (manager == null)
         {
-            GameEngine.Current.Log.Warning("Boot: no player data manager on this platform; the run goes on without a player record.");
             AfterPlayer(null, then);
             return;
         }
 
-        startup.InitializeUser(ok =>
+        manager.InitializeUser(ok =>
         {
-            GameEngine.Current.Log.Info($"Boot: player initialised ({(ok ? "ok" : "failed, using what is in force")}).");
-            AfterPlayer(startup.PlayerId, then);
+            var data = manager.GetUserData();
+            GameEngine.Current.Log.Info(data == null
+                ? $"Player not ready: no record (initialisation {(ok ? "ok" : "failed")})."
+                : $"Player ready: {(data.id != null ? "registered" : "local only")}, {data.tokens} tokens, {data.progresses.Length} worlds with progress.");
+            AfterPlayer(data?.id, then);
         });
     }
 

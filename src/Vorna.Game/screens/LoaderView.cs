@@ -15,7 +15,7 @@ public sealed class LoaderView : Behaviour
         var panel = UIBuild.Stretched(root, "Panel").GameObject.AddComponent<Image>();
         panel.Color = UIColors.black;
         var mark = UIBuild.Image(panel.RectTransform, "LoaderImage", new Vector2(110, 110), UIColors.white with { a = 0f });
-        mark.SpriteName = "hexagon";
+        mark.Sprite = Vorna.Engine.Rendering.Shapes.Get(Vorna.Engine.Rendering.ShapeKind.Hexagon);
         mark.RaycastTarget = false;
         var rt = mark.RectTransform;
         Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, new Vector2(80, 80), 0.45f)

@@ -1,11 +1,15 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
+using Vorna.Engine.Input;
+using Vorna.Game.Level;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Screens;
 
 /// <summary>
 /// The container scene's component: chooses the first screen (consent on the first run, the tutorial until it has
-/// been started once, else the world selector) and reacts to the app coming back from the background.
+/// been started once, else the world selector), owns the back key and reacts to the app coming back from the
+/// background.
 /// </summary>
 public sealed class Main : Behaviour
 {
@@ -14,8 +18,27 @@ public sealed class Main : Behaviour
     /// <summary>The tutorial world, set in the scene.</summary>
     public WorldModel? tutorialWorld;
 
-    [Vorna.Engine.Assets.RuntimeOnly]
-    public bool isResuming;
+    [RuntimeOnly] public PlayerInputs? playerInputs;
+
+    [RuntimeOnly] public bool isResuming;
+
+    protected override void Awake() => playerInputs = new PlayerInputs();
+
+    protected override void OnEnable()
+    {
+        if (playerInputs == null) return;
+        playerInputs.Enable();
+        playerInputs.gameplay.quit.Started += OnQuit;
+    }
+
+    protected override void OnDisable()
+    {
+        if (playerInputs == null) return;
+        playerInputs.gameplay.quit.Started -= OnQuit;
+        playerInputs.Disable();
+    }
+
+    protected override void OnDestroy() => playerInputs?.Dispose();
 
     protected override void Start()
     {
@@ -66,6 +89,31 @@ public sealed class Main : Behaviour
         prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
     }
 
+    /// <summary>The back key: on the world selector the app goes to the background; elsewhere the in-game menu.</summary>
+    public void OnQuit(InputAction.CallbackContext ctx)
+    {
+        if (Navigator.Instance?.currentScene == Navigator.WorldSelectorScene)
+        {
+            GameEngine.Current.Log.Info("Main: back on the world selector; sending the app to the background.");
+            GameEngine.Current.Platform.ApplicationControl.MoveTaskToBack();
+            return;
+        }
+
+        showInGameSettings();
+    }
+
+    /// <summary>
+    /// Stops a running level and shows the in-game menu over it, once: a menu already shown is not presented again.
+    /// Outside a running level nothing happens.
+    /// </summary>
+    public void showInGameSettings()
+    {
+        var level = GameObject.FindObjectOfType<LevelLogic>();
+        if (level is not { isGameInProgress: true }) return;
+        level.StopLevel();
+        if (Navigator.Instance is { } navigator && !navigator.IsSceneLoaded(InGameMenu.PopupName)) navigator.PresentPopup(Popup.InGameMenu);
+    }
+
     protected override void OnApplicationFocus(bool focus) => isResuming = focus;
 
     protected override void OnApplicationPause(bool paused) => isResuming = !paused;
@@ -78,7 +126,11 @@ public sealed class Main : Behaviour
         if (ads != null && !ads.IsInitialized())
         {
             EngineConsole.Log("[OVRA ADS] doing re-initialization.");
+            StatsEvents.Store("debug", nameof(Main), "ovra_ads_reinitialization");
             ads.Init();
         }
+
+        // A player coming back in the middle of a level finds it stopped under the menu.
+        showInGameSettings();
     }
 }

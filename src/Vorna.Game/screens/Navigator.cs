@@ -1,6 +1,7 @@
 using KVT;
 using Vorna.Engine.Core;
 using Vorna.Game.Foundation;
+using Vorna.Game.Level;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Screens;
@@ -10,7 +11,7 @@ namespace Vorna.Game.Screens;
 /// scenes and reports every scene that goes away. One content navigation runs at a time; a request made while
 /// one is under way is logged and ignored, so a double press never starts two loads.
 /// </summary>
-public sealed partial class Navigator : Singleton<Navigator>
+public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, ILevelFlow
 {
     public const string MainScene = "Main";
     public const string LoaderScene = "Loader";
@@ -39,6 +40,8 @@ public sealed partial class Navigator : Singleton<Navigator>
         // Registered at creation rather than at Start: a scene requested in the creating frame loads before Start runs.
         SceneManager.sceneLoaded += OnSceneLoaded;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
+        GameEngine.Current.Platform.Set<ILevelNavigator>(this);
+        GameEngine.Current.Platform.Set<ILevelFlow>(this);
     }
 
     protected override void OnDestroy()
@@ -59,6 +62,15 @@ public sealed partial class Navigator : Singleton<Navigator>
     public void GotoWorldIndex()
     {
         if (IsNavigating) { Busy(WorldIndexPath); return; }
+
+        // A build without the world index still has to leave a finished world: the selector is always there.
+        if (!GameEngine.Current.Scenes.Exists(WorldIndexPath))
+        {
+            GameEngine.Current.Log.Error($"Navigator: there is no scene '{WorldIndexPath}'; opening the world selector instead.");
+            GotoWorldSelector();
+            return;
+        }
+
         if (currentScene != "WorldIndex") StartMenuMusic();
         Navigate(WorldIndexPath, true);
     }

@@ -20,7 +20,7 @@ public static class StartSceneOpener
 
         if (name.StartsWith(LevelsPrefix, StringComparison.Ordinal) && name[LevelsPrefix.Length..].Split('/') is [var worldId, var level])
         {
-            var world = GameEngine.Current.GetSystem<AssetLoader>() is { } assets ? WorldCatalogue.Find(assets, worldId) : null;
+            var world = GameEngine.Current.GetSystem<AssetLoader>() is { } assets ? WorldModel.ForWorld(assets, worldId) : null;
             if (world != null)
             {
                 navigator.GotoLevel(world, level, true);

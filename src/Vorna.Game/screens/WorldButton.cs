@@ -68,6 +68,11 @@ public sealed class WorldButton : Behaviour
         if (playButton?.GetComponent<Image>() is { } play) play.Color = color;
         playButton?.SetActive(playable);
         comingSoon?.SetActive(!playable);
+        if (comingSoon?.GetComponent<Image>() is { } soon)
+        {
+            soon.Color = color with { a = 0.85f };
+            if (soon.GetComponentInChildren<Text>() is { } label) label.Color = (worldModel.darkUIPoster ? ColorMode.White : ColorMode.Black).ToColor();
+        }
         UpdateProgress();
     }
 

@@ -1,3 +1,4 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
@@ -43,6 +44,27 @@ public sealed class WorldModel
 
     /// <summary>The scene path of one of this world's levels.</summary>
     public string LevelScenePath(string level) => "Scenes/Levels/" + id + "/" + level;
+
+    /// <summary>
+    /// The model of world <paramref name="worldId"/>: the catalogue's "Worlds/ID", else a level folder's own
+    /// "Scenes/Levels/ID/WorldModel" (test worlds); null, with a log line when broken, when there is none.
+    /// </summary>
+    public static WorldModel? ForWorld(AssetLoader assets, string worldId)
+    {
+        if (WorldCatalogue.Find(assets, worldId) is { } world) return world;
+        var path = "Scenes/Levels/" + worldId + "/WorldModel";
+        var file = Path.Combine(assets.RootFolder, path + ".json");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            return WorldModelReader.Read(assets, path, File.ReadAllText(file));
+        }
+        catch (AssetLoadException ex)
+        {
+            EngineConsole.LogError($"World '{worldId}': {ex.Message}");
+            return null;
+        }
+    }
 
     public override string ToString() => id;
 }

@@ -4,6 +4,7 @@ using Vorna.Engine.Routines;
 using Vorna.Engine.Tweening;
 using Vorna.Engine.UI;
 using Vorna.Game.Foundation;
+using Vorna.Game.Level;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Screens;
@@ -57,6 +58,7 @@ public sealed class WorldSelector : Behaviour
             ads.RegisterSubscriber(nameof(WorldSelector));
         }
 
+        WelcomeBackOffer.Check();
         horizontalScrollSnap?.OnPageChanged.AddListener(OnPageChanged);
         UpdateUI();
     }
@@ -77,6 +79,7 @@ public sealed class WorldSelector : Behaviour
     /// <summary>The page of the world the player was last in: this run's world first, else the saved one, else 0.</summary>
     public int CurrentWorldIndex()
     {
+        if (GameState.Instance?.currentWorldModel is { } current) return worlds.FindIndex(w => w.worldName == current.worldName);
         var id = LocalPreferences.Instance?.GetStringPreference(PreferenceName.CurrentWorldID) ?? "";
         return worlds.FindIndex(w => w.id == id);
     }
@@ -85,7 +88,7 @@ public sealed class WorldSelector : Behaviour
     {
         var index = CurrentWorldIndex();
         if (horizontalScrollSnap == null) yield break;
-        horizontalScrollSnap.JumpOnEnable = true;
+        horizontalScrollSnap.JumpOnEnable = GameState.Instance?.currentWorldModel != null || index >= 0;
         horizontalScrollSnap.StartingPage = Math.Max(0, index);
         yield return new WaitUntil(() => horizontalScrollSnap.IsActiveAndEnabled);
         horizontalScrollSnap.GoToPage(index, false);
@@ -107,6 +110,8 @@ public sealed class WorldSelector : Behaviour
     public void OnPressIndex()
     {
         AudioManager.Instance?.PlayUISound(SoundID.tapOpen);
+        var page = horizontalScrollSnap?.CurrentPage ?? 0;
+        if (GameState.Instance is { } state && page >= 0 && page < worlds.Count) state.currentWorldModel = worlds[page];
         Navigator.Instance?.GotoWorldIndex();
     }
 

@@ -43,10 +43,10 @@ public sealed class WorldSelectorView : Behaviour
             selector.OnChapterChangeFromFooter();
             carousel.NextPage();
         });
-        selector.prevChapterGO = UIBuild.Text(footer, "PrevChapter", "", 26, new Vector2(230, 60), UIColors.black, TextAnchor.MiddleLeft);
-        selector.prevChapterGO.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(230, 60));
-        selector.nextChapterGO = UIBuild.Text(footer, "NextChapter", "", 26, new Vector2(230, 60), UIColors.black, TextAnchor.MiddleRight);
-        selector.nextChapterGO.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(230, 60));
+        selector.prevChapterGO = UIBuild.Text(footer, "PrevChapter", "", 26, new Vector2(220, 60), UIColors.black, TextAnchor.MiddleLeft);
+        selector.prevChapterGO.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(220, 60));
+        selector.nextChapterGO = UIBuild.Text(footer, "NextChapter", "", 26, new Vector2(220, 60), UIColors.black, TextAnchor.MiddleRight);
+        selector.nextChapterGO.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-95, 0), new Vector2(220, 60));
     }
 
     private static GameObject IconButton(RectTransform parent, string name, string icon, Vector2 anchor, Vector2 position, Action onClick)
@@ -63,7 +63,14 @@ public sealed class WorldSelectorView : Behaviour
     {
         var path = "Screens/Icons/" + name;
         var sprite = GameEngine.Current.GetSystem<AssetLoader>() is { } assets && assets.TryLoad<Sprite>(path, out var s) ? s : null;
-        if (sprite == null) GameEngine.Current.Log.Warning($"Icon '{path}' is missing; drawing a circle.");
-        return sprite ?? Shapes.Circle;
+        if (sprite == null)
+        {
+            GameEngine.Current.Log.Warning($"Icon '{path}' is missing; drawing a circle.");
+            return Shapes.Circle;
+        }
+
+        // Copies of a template restore their sprite by name, so the icon is registered under its name.
+        UIResources.For(GameEngine.Current).RegisterSprite(sprite);
+        return sprite;
     }
 }

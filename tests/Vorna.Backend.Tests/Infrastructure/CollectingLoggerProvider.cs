@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 namespace Vorna.Backend.Tests.Infrastructure;
 
 /// <summary>Keeps the warnings and errors the service logs, so a test can assert that none happened.</summary>
-public sealed class CollectingLoggerProvider : ILoggerProvider
+internal sealed class CollectingLoggerProvider : ILoggerProvider
 {
     private readonly ConcurrentQueue<string> entries = new();
 

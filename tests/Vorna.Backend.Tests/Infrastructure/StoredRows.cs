@@ -1,4 +1,5 @@
 using Dapper;
+using Vorna.Backend.Storage;
 
 namespace Vorna.Backend.Tests.Infrastructure;
 
@@ -14,7 +15,8 @@ internal static class StoredRows
             .ToList();
 
     public static async Task<List<(string? UserId, string? Action, float? Elapsed)>> EventsAsync(VornaApplication app) =>
-        (await app.Store.ReadAsync(c => c.QueryAsync<(string?, string?, double?)>("select user_id, event_action, elapsed_time from stats_events order by id"), CancellationToken.None))
-            .Select(r => (r.Item1, r.Item2, (float?)r.Item3))
+        (await app.Store.ReadAsync(c => c.QueryAsync<(string?, string)>("select user_id, event from stats_events order by id"), CancellationToken.None))
+            .Select(r => (r.Item1, EventDocuments.Read(r.Item2)))
+            .Select(r => (r.Item1, r.Item2.event_action, r.Item2.data?.elapsed_time))
             .ToList();
 }

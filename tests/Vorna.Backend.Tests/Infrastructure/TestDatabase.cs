@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Vorna.Backend.Tests.Infrastructure;
 
 /// <summary>A store of its own for one test: a fresh SQLite file in a temporary folder, or a fresh PostgreSQL schema.</summary>
-public sealed class TestDatabase : IDisposable
+internal sealed class TestDatabase : IDisposable
 {
     private readonly string? directory;
     private readonly string? schema;

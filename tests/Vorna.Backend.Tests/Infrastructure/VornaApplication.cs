@@ -12,7 +12,7 @@ namespace Vorna.Backend.Tests.Infrastructure;
 /// The backend under test, through its real pipeline (Program), with its storage and configuration swapped:
 /// a fresh SQLite file in a temporary folder, or a fresh schema of the test PostgreSQL server.
 /// </summary>
-public sealed class VornaApplication : WebApplicationFactory<Program>
+internal sealed class VornaApplication : WebApplicationFactory<Program>
 {
     private readonly Dictionary<string, string?> settings;
     private readonly TestDatabase? ownDatabase;

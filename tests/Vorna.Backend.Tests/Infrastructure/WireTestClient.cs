@@ -5,7 +5,7 @@ using Vorna.Protocol;
 namespace Vorna.Backend.Tests.Infrastructure;
 
 /// <summary>Posts enciphered records to /vorna2 as the game does and reads the answers.</summary>
-public sealed class WireTestClient(HttpClient http, WireCodec codec) : IDisposable
+internal sealed class WireTestClient(HttpClient http, WireCodec codec) : IDisposable
 {
     public WireCodec Codec => codec;
 

@@ -34,30 +34,35 @@ internal sealed class PostgresDialect : SqlDialect
             ? Task.CompletedTask
             : connection.ExecuteAsync(
                 """
-                insert into stats_events (user_id, type, event_action, event_timestamp, name, os, build_number,
-                                          elapsed_time, attempts, level_passed, token_spent, line_lenght, received_at)
-                select @UserId, t.type, t.event_action, t.event_timestamp, t.name, t.os, t.build_number,
-                       t.elapsed_time, t.attempts, t.level_passed, t.token_spent, t.line_lenght, @Now
-                from unnest(@Types::text[], @Actions::text[], @Timestamps::text[], @Names::text[], @Oses::text[], @Builds::text[],
-                            @ElapsedTimes::real[], @Attempts::integer[], @LevelPassed::boolean[], @TokenSpent::integer[], @LineLenghts::real[])
-                     with ordinality as t (type, event_action, event_timestamp, name, os, build_number,
-                                           elapsed_time, attempts, level_passed, token_spent, line_lenght, ord)
-                order by t.ord
+                insert into stats_events (user_id, event, received_at)
+                select @UserId, e.event, @Now from jsonb_array_elements(@Events::jsonb) with ordinality as e (event, ord) order by e.ord
+                """,
+                new { UserId = userId, Events = EventDocuments.Array(events), Now = now },
+                transaction);
+
+    public override Task OfferBestRunsAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<HighScore> runs, DateTime now) =>
+        runs.Count == 0
+            ? Task.CompletedTask
+            : connection.ExecuteAsync(
+                """
+                insert into high_scores (user_id, world, attempts, token_spent, elapsed_time, line_lenght, updated_at)
+                select @UserId, r.world, r.attempts, r.token_spent, r.elapsed_time, r.line_lenght, @Now
+                from unnest(@Worlds::text[], @Attempts::integer[], @TokenSpent::integer[], @ElapsedTimes::real[], @LineLenghts::real[])
+                     as r (world, attempts, token_spent, elapsed_time, line_lenght)
+                on conflict (user_id, world) do update set
+                    attempts = excluded.attempts, token_spent = excluded.token_spent,
+                    elapsed_time = excluded.elapsed_time, line_lenght = excluded.line_lenght,
+                    updated_at = excluded.updated_at
+                where excluded.elapsed_time < high_scores.elapsed_time
                 """,
                 new
                 {
                     UserId = userId,
-                    Types = events.Select(e => e.type).ToArray(),
-                    Actions = events.Select(e => e.event_action).ToArray(),
-                    Timestamps = events.Select(e => e.event_timestamp).ToArray(),
-                    Names = events.Select(e => e.name).ToArray(),
-                    Oses = events.Select(e => e.os).ToArray(),
-                    Builds = events.Select(e => e.build_number).ToArray(),
-                    ElapsedTimes = events.Select(e => e.data?.elapsed_time).ToArray(),
-                    Attempts = events.Select(e => e.data?.attempts).ToArray(),
-                    LevelPassed = events.Select(e => e.data?.level_passed).ToArray(),
-                    TokenSpent = events.Select(e => e.data?.token_spent).ToArray(),
-                    LineLenghts = events.Select(e => e.data?.line_lenght).ToArray(),
+                    Worlds = runs.Select(r => r.world).ToArray(),
+                    Attempts = runs.Select(r => r.attempts).ToArray(),
+                    TokenSpent = runs.Select(r => r.token_spent).ToArray(),
+                    ElapsedTimes = runs.Select(r => r.elapsed_time).ToArray(),
+                    LineLenghts = runs.Select(r => r.line_lenght).ToArray(),
                     Now = now,
                 },
                 transaction);

@@ -14,20 +14,20 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
 {
     private readonly string connectionString = Prepare(connectionString);
     private SqliteConnection? writerConnection;
+    private SqliteConnection? checkpointConnection;
     private GroupCommitWriter? writer;
 
     public string Kind => StorageKinds.Sqlite;
 
     public SqlDialect Dialect { get; } = new SqliteDialect();
 
-    /// <summary>Writes and commits made so far.</summary>
-    public (long Writes, long Commits) Counts => writer?.Counts ?? (0, 0);
-
     public async Task StartAsync(CancellationToken cancellationToken)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellationToken);
-        await connection.ExecuteAsync("pragma journal_mode = wal; pragma synchronous = full; pragma foreign_keys = on; pragma busy_timeout = 5000;");
+        // NORMAL: commits do not flush; the writer flushes the WAL itself before it acknowledges (GroupCommitWriter).
+        await connection.ExecuteAsync(
+            "pragma journal_mode = wal; pragma synchronous = normal; pragma wal_autocheckpoint = 0; pragma foreign_keys = on; pragma busy_timeout = 5000; pragma cache_size = -65536;");
         await using (var transaction = connection.BeginTransaction(deferred: false))
         {
             int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "text");
@@ -37,7 +37,10 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
         }
 
         writerConnection = connection;
-        writer = new GroupCommitWriter(connection, logger);
+        checkpointConnection = new SqliteConnection(connectionString);
+        await checkpointConnection.OpenAsync(cancellationToken);
+        await checkpointConnection.ExecuteAsync("pragma busy_timeout = 5000;");
+        writer = new GroupCommitWriter(connection, checkpointConnection, logger);
     }
 
     public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) =>
@@ -53,7 +56,16 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
     public async ValueTask DisposeAsync()
     {
         if (writer is not null)
+        {
             await writer.DisposeAsync();
+            var (writes, commits, flushes, reruns) = writer.Counts;
+            var (work, commit, flush) = writer.Times;
+            logger.LogInformation(
+                "SQLite store closed: {Writes} writes in {Commits} group commits ({Work:0} ms running, {Commit:0} ms committing, {Reruns} reruns) and {Flushes} WAL flushes ({Flush:0} ms)",
+                writes, commits, work.TotalMilliseconds, commit.TotalMilliseconds, reruns, flushes, flush.TotalMilliseconds);
+        }
+        if (checkpointConnection is not null)
+            await checkpointConnection.DisposeAsync();
         if (writerConnection is not null)
         {
             SqliteConnection.ClearPool(writerConnection);

@@ -34,20 +34,11 @@ create table device_tokens (
 );
 create index device_tokens_by_user on device_tokens (user_id);
 
+-- Each event is kept as its JSON record (Part 7.5), as received; an index by player would cost every upload a
+-- random page write, and the events are read for statistics, not per request.
 create table stats_events (
-    id              integer not null primary key autoincrement,
-    user_id         text    null references players (user_id),
-    type            text    null,
-    event_action    text    null,
-    event_timestamp text    null,
-    name            text    null,
-    os              text    null,
-    build_number    text    null,
-    elapsed_time    real    null,
-    attempts        integer null,
-    level_passed    integer null,
-    token_spent     integer null,
-    line_lenght     real    null,
-    received_at     text    not null
+    id          integer not null primary key,
+    user_id     text    null references players (user_id),
+    event       text    not null,
+    received_at text    not null
 );
-create index stats_events_by_user on stats_events (user_id);

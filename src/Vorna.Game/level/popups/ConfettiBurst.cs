@@ -1,0 +1,46 @@
+using System.Numerics;
+using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
+
+namespace Vorna.Game.Level;
+
+/// <summary>Confetti in the colours of a target sequence: one copy of a particle template per item.</summary>
+public static class ConfettiBurst
+{
+    public const int TotalParticles = 500;
+    public const float Lifetime = 3f;
+
+    /// <summary>
+    /// Copies <paramref name="template"/> at the origin once per item, tints each copy's own material with the item's
+    /// colour, caps it at <paramref name="total"/> / items particles, bursts <paramref name="total"/> and destroys it
+    /// after <paramref name="seconds"/>. Returns the copies.
+    /// </summary>
+    public static List<ParticleSystem> Play(GameObject template, IReadOnlyList<SequenceItem> sequence, int total, float seconds)
+    {
+        var bursts = new List<ParticleSystem>(sequence.Count);
+        if (sequence.Count == 0) return bursts;
+        var cap = total / sequence.Count;
+        foreach (var item in sequence)
+        {
+            var copy = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            if (copy.GetComponent<ParticleSystem>() is not { } particles)
+            {
+                GameEngine.Current.Log.Warning($"Confetti template '{template.Name}' has no particle system.");
+                GameObject.Destroy(copy);
+                return bursts;
+            }
+
+            // The template's material is shared by every copy; each burst needs its own to carry its colour.
+            var material = particles.Material is { } shared ? new Material(shared) : new Material();
+            material.Color = item.color;
+            particles.Material = material;
+            particles.MaxParticles = cap;
+            copy.SetActive(true);
+            particles.Emit(total);
+            GameObject.Destroy(copy, seconds);
+            bursts.Add(particles);
+        }
+
+        return bursts;
+    }
+}

@@ -1,0 +1,188 @@
+using Vorna.Engine.Assets;
+using Vorna.Engine.Core;
+using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Level;
+
+/// <summary>
+/// The level-failed panel ("GameOver" inside a level scene): replay the level for tokens (free on a world's first
+/// level) or give up, back to the world's first level or, from the first level, to the world index.
+/// </summary>
+public sealed class GameOver : Behaviour, ILevelEndPanel
+{
+    public const string SubscriberId = nameof(GameOver);
+    public const string StorePopup = "Store";
+
+    public PopupDetails? details;
+    public PillButton? spendTokensButton;
+    public PillButton? retryButton;
+    public Text? backToLevelOneButton;
+
+    [RuntimeOnly] public IResultLevel? levelLogic;
+    [RuntimeOnly] public ITokenHeader? headerStore;
+    [RuntimeOnly] public bool isFirstLevel;
+
+    private ILevelFlow? _subscribedFlow;
+    private bool _registeredWithAds;
+
+    // Set once a press has started a navigation, so a second press cannot pay or load twice.
+    private bool _leaving;
+
+    public static int GetRetryCost() => TokensSettings.retryLevelReducedCost;
+
+    protected override void Start()
+    {
+        levelLogic = PopupServices.Level;
+        retryButton?.GameObject.SetActive(false);
+        headerStore = PopupServices.Header;
+        if (backToLevelOneButton != null) backToLevelOneButton.Value = Translate("gameover.back");
+        SetupUI();
+    }
+
+    protected override void OnDisable() => DisableEvents();
+
+    public void SetupUI()
+    {
+        var level = PopupServices.CurrentLevel;
+        if (level == null) GameEngine.Current.Log.Warning("GameOver: no current level known; showing the panel of a later level.");
+        if (level?.IsFirstLevel() == true) SetupFirstLevel();
+        details?.SetDescription(Translate("gameover.description", new { level_n = level?.GetCurrentLevelIndex() ?? 0 }));
+        spendTokensButton?.SetText(Translate("spend.tokens.button", new { tokens = GetRetryCost() }));
+    }
+
+    /// <summary>The first level's variant: a free replay instead of the paid one, and giving up leads to the worlds.</summary>
+    public void SetupFirstLevel()
+    {
+        isFirstLevel = true;
+        spendTokensButton?.GameObject.SetActive(false);
+        retryButton?.GameObject.SetActive(true);
+        if (backToLevelOneButton != null) backToLevelOneButton.Value = Translate("gameover.backtoworlds");
+    }
+
+    public void SetColorMode(ColorMode mode, Color labelColor)
+    {
+        details?.SetColorMode(mode);
+        spendTokensButton?.SetColorMode(mode, labelColor);
+        retryButton?.SetColorMode(mode, labelColor);
+        if (backToLevelOneButton != null) backToLevelOneButton.Color = mode.ToColor();
+    }
+
+    public void EnableEvents()
+    {
+        if (!_registeredWithAds && ADVManager.Instance is { } adv)
+        {
+            adv.RegisterSubscriber(SubscriberId);
+            _registeredWithAds = true;
+        }
+
+        if (_subscribedFlow == null && PopupServices.Flow is { } flow)
+        {
+            flow.OnSceneDismissed += OnSceneDismissed;
+            _subscribedFlow = flow;
+        }
+    }
+
+    public void DisableEvents()
+    {
+        if (_registeredWithAds)
+        {
+            ADVManager.Instance?.DeregisterSubscriber(SubscriberId);
+            _registeredWithAds = false;
+        }
+
+        if (_subscribedFlow != null)
+        {
+            _subscribedFlow.OnSceneDismissed -= OnSceneDismissed;
+            _subscribedFlow = null;
+        }
+    }
+
+    public void OnPressRetryUsingTokens()
+    {
+        if (_leaving) return;
+        PopupSounds.Play(SoundID.spendTokens);
+        var cost = GetRetryCost();
+        if (PopupServices.Wallet is not { } wallet)
+        {
+            GameEngine.Current.Log.Error("GameOver: no token balance available; the paid replay is refused.");
+            return;
+        }
+
+        if (wallet.GetTotalTokens() < cost)
+        {
+            OpenStore();
+            return;
+        }
+
+        if (levelLogic == null)
+        {
+            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            return;
+        }
+
+        _leaving = true;
+        StatsEvents.Store("gameplay", SubscriberId, "pressed_retry_level" + cost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DisableEvents();
+        levelLogic.RetryLevelWithTokens(cost);
+    }
+
+    public void OnPressRetry()
+    {
+        if (_leaving) return;
+        if (levelLogic == null)
+        {
+            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            return;
+        }
+
+        _leaving = true;
+        PopupSounds.Play(SoundID.tapOpen);
+        DisableEvents();
+        levelLogic.RetryLevel();
+    }
+
+    public void OnPressDismiss()
+    {
+        if (_leaving) return;
+        if (PopupServices.Flow is not { } flow)
+        {
+            GameEngine.Current.Log.Error("GameOver: no navigator; the panel stays.");
+            return;
+        }
+
+        _leaving = true;
+        PopupSounds.Play(SoundID.tapOpen);
+        DisableEvents();
+        var level = PopupServices.CurrentLevel;
+        StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.CurrentWorldName + "_" + level?.CurrentLevelName);
+        if (isFirstLevel) flow.GotoWorldIndex();
+        else flow.GotoCurrentWorldFirstLevel();
+    }
+
+    // The store already over the panel takes the press itself; asking again would stack a second one.
+    private static void OpenStore()
+    {
+        if (PopupServices.Flow is not { } flow)
+        {
+            GameEngine.Current.Log.Error("GameOver: no navigator; the store cannot be opened.");
+            return;
+        }
+
+        if (!flow.IsSceneLoaded(StorePopup)) flow.PresentPopup(StorePopup);
+    }
+
+    void ILevelEndPanel.LevelCompleted(int totalLevels, int currentLevel)
+    {
+    }
+
+    // Nothing to refresh here: the HUD updates the token header when the store closes.
+    private void OnSceneDismissed(string sceneName)
+    {
+    }
+
+    private static string Translate(string key, object? model = null) =>
+        LocalizationManager.Instance is { } loc ? (model == null ? loc.T(key) : loc.T(key, model)) : key;
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Vorna.Engine.Core;
+using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Level;
+
+/// <summary>The pieces both result panels are built from, in canvas units of the 640x1550 reference.</summary>
+internal static class ResultPanelParts
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A transparent panel over the whole canvas: the level's own background shows through it.</summary>
+    public static RectTransform Panel(RectTransform root, string name)
+    {
+        var panel = UIBuild.Stretched(root, name);
+        panel.GameObject.AddComponent<CanvasGroup>();
+        return panel;
+    }
+
+    /// <summary>Image, title, line and description under a <see cref="PopupDetails"/>, centred at height <paramref name="y"/>.</summary>
+    public static PopupDetails Details(RectTransform panel, float y, float titleSize)
+    {
+        var block = UIBuild.Element(panel, "Details", Centre, new Vector2(0, y), new Vector2(560, 300));
+        var image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black, 48);
+        image.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(96, 96));
+        image.RaycastTarget = false;
+        var title = UIBuild.Text(block, "title", "", titleSize, new Vector2(560, 80), UIColors.black);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 80));
+        var line = UIBuild.Image(block, "line", new Vector2(120, 4), UIColors.black, 2);
+        line.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -204), new Vector2(120, 4));
+        line.RaycastTarget = false;
+        var description = UIBuild.Text(block, "description", "", 34, new Vector2(520, 90), UIColors.black);
+        description.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -256), new Vector2(520, 90));
+        description.Wrap = true;
+        return block.GameObject.AddComponent<PopupDetails>();
+    }
+
+    /// <summary>A filled pill in the mode colour whose label takes the level's label colour; presses go to <paramref name="onPress"/>.</summary>
+    public static PillButton Pill(RectTransform panel, string name, float y, Vector2 size, Action onPress)
+    {
+        var button = UIBuild.Button(panel, name, "", size, UIColors.black, UIColors.white);
+        button.RectTransform.Place(Centre, new Vector2(0, y), size);
+        button.OnClick.AddListener(onPress);
+        var label = button.GetComponentInChildren<Text>()!;
+        label.FontSize = 38;
+        return button.GameObject.AddComponent<PillButton>();
+    }
+
+    /// <summary>A text that is itself the button: hiding the label hides the control.</summary>
+    public static Text TextButton(RectTransform panel, string name, float y, Action onPress)
+    {
+        var text = UIBuild.Text(panel, name, "", 34, new Vector2(420, 80), UIColors.black);
+        text.RectTransform.Place(Centre, new Vector2(0, y), new Vector2(420, 80));
+        text.RaycastTarget = true;
+        var button = text.GameObject.AddComponent<Button>();
+        button.TargetGraphic = text;
+        button.OnClick.AddListener(onPress);
+        return text;
+    }
+
+    /// <summary>The translation of <paramref name="key"/>, or <paramref name="fallback"/> while the table has none.</summary>
+    public static string TranslateOr(string key, string fallback) =>
+        LocalizationManager.translations.ContainsKey(key) && LocalizationManager.Instance is { } loc ? loc.T(key) : fallback;
+}

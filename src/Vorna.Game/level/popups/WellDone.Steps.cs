@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using KVT;
+using Vorna.Engine.Core;
+using Vorna.Engine.Tweening;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Level;
+
+public sealed partial class WellDone
+{
+    public const float StepsStartDelay = 0.2f;
+    public const float StepInterval = 0.1225f;
+    public const float StepFadeSeconds = 0.125f;
+    public const float StepGrowSeconds = 0.3f;
+    public static readonly Vector2 FilledStepSize = new(520f, 31.8f);
+    public static readonly Vector2 ClearedStepSize = new(572f, 31.8f);
+
+    /// <summary>
+    /// Shows one bar per level of the world and fills them, one after the other, up to <paramref name="currentLevel"/>
+    /// (1-based); on the world's last level unlocks its achievement and schedules the confetti.
+    /// </summary>
+    public void LevelCompleted(int chapterLevels, int currentLevel)
+    {
+        var bars = Math.Min(chapterLevels, levelSteps.Count);
+        if (chapterLevels > levelSteps.Count)
+            GameEngine.Current.Log.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
+
+        for (var i = 0; i < bars; i++)
+        {
+            var bar = levelSteps[i];
+            bar.Color = bar.Color with { a = 0.3f };
+            if (i < levelStepsNumber.Count)
+            {
+                levelStepsNumber[i].Value = (i + 1).ToString(CultureInfo.InvariantCulture);
+                levelStepsNumber[i].GameObject.SetActive(true);
+            }
+        }
+
+        var filled = Math.Clamp(currentLevel, 0, bars);
+        for (var i = 0; i < filled; i++)
+        {
+            var bar = levelSteps[i];
+            var delay = StepsStartDelay + i * StepInterval;
+            var sound = i == currentLevel - 1 ? SoundID.levelsLast : SoundID.levelsStep;
+            bar.FadeTo(1f, StepFadeSeconds).SetDelay(delay).OnStart(() => PopupSounds.Play(sound));
+            var rt = bar.RectTransform;
+            Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, FilledStepSize, StepGrowSeconds)
+                .SetEase(Ease.InCubic).SetDelay(delay).SetTarget(rt);
+        }
+
+        if (!IsLastLevel()) return;
+        if (PopupServices.CurrentLevel is { } level) AchievementManager.Instance?.Unlock(level.CurrentWorldId);
+        StartRoutine(KVTHelpers.delay(StepsStartDelay + chapterLevels * StepInterval, PlayConfetti));
+    }
+
+    /// <summary>One burst per sequence item in the item's colour, together about 500 particles, each gone after 3 s.</summary>
+    public void PlayConfetti()
+    {
+        PopupSounds.Play(SoundID.confirm);
+        var sequence = (levelLogic ?? PopupServices.Level)?.TargetSequence;
+        if (confettiTemplate == null || sequence is not { Count: > 0 })
+        {
+            GameEngine.Current.Log.Warning("WellDone: no confetti template or no target sequence; no confetti.");
+            return;
+        }
+
+        ConfettiBurst.Play(confettiTemplate, sequence, ConfettiBurst.TotalParticles, ConfettiBurst.Lifetime);
+    }
+}

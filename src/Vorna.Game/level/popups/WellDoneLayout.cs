@@ -1,0 +1,88 @@
+using System.Numerics;
+using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
+using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
+
+namespace Vorna.Game.Level;
+
+/// <summary>Builds the level-completed panel "WellDone" under a level's interface canvas, wired to its <see cref="WellDone"/>.</summary>
+public static class WellDoneLayout
+{
+    public const string PanelName = "WellDone";
+
+    /// <summary>Bars for the longest world.</summary>
+    public const int StepCount = 9;
+
+    public const float StepSpacing = 44f;
+    public static readonly Vector2 StepStartSize = new(460f, 22f);
+
+    public static WellDone Build(RectTransform root)
+    {
+        var panel = ResultPanelParts.Panel(root, PanelName);
+        var popup = panel.GameObject.AddComponent<WellDone>();
+        popup.details = ResultPanelParts.Details(panel, 470, 64);
+        BuildSteps(panel, popup);
+        popup.freeRedeemButton = ResultPanelParts.Pill(panel, "FreeRedeemButton", -330, new Vector2(300, 104), popup.OnPressRedeem);
+        if (popup.freeRedeemButton.label is { } label) label.FontSize = 46;
+        popup.nextLevelLabel = ResultPanelParts.TextButton(panel, "NextLevelButton", -470, popup.OnPressNextLevel);
+        BuildReceived(panel, popup);
+        popup.confettiTemplate = BuildConfetti(panel);
+        return popup;
+    }
+
+    private static void BuildSteps(RectTransform panel, WellDone popup)
+    {
+        var steps = UIBuild.Element(panel, "LevelSteps", ResultPanelParts.Centre, new Vector2(0, 20), new Vector2(572, StepSpacing * StepCount));
+        for (var i = 0; i < StepCount; i++)
+        {
+            var y = (StepCount - 1) / 2f * StepSpacing - i * StepSpacing;
+            var bar = UIBuild.Image(steps, "Step" + (i + 1), StepStartSize, UIColors.black with { a = 0.1f }, 8);
+            bar.RectTransform.Place(ResultPanelParts.Centre, new Vector2(0, y), StepStartSize);
+            bar.RaycastTarget = false;
+            var number = UIBuild.Text(bar.RectTransform, "Number", "", 24, new Vector2(40, 32), UIColors.black, TextAnchor.MiddleRight);
+            number.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-34, 0), new Vector2(40, 32));
+            number.GameObject.SetActive(false);
+            popup.levelSteps.Add(bar);
+            popup.levelStepsNumber.Add(number);
+        }
+    }
+
+    private static void BuildReceived(RectTransform panel, WellDone popup)
+    {
+        var group = UIBuild.Element(panel, "TokenReceivedContainer", ResultPanelParts.Centre, new Vector2(0, 20), new Vector2(520, 240));
+        popup.tokensReceived = UIBuild.Text(group, "TokensReceived", "", 150, new Vector2(520, 170), UIColors.black with { a = 0f });
+        popup.tokensReceived.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(520, 170));
+        popup.tokensReceived.FontName = LocalizationBold;
+        popup.vornacoinsLabel = UIBuild.Text(group, "VornacoinsLabel", TokensSettings.UIname, 40, new Vector2(520, 60), UIColors.black);
+        popup.vornacoinsLabel.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(520, 60));
+        popup.tokenReceivedContainer = group.GameObject;
+        group.GameObject.SetActive(false);
+    }
+
+    // The bold face under the name the translations' bold markup uses.
+    private const string LocalizationBold = FontLibrary.BoldAlias;
+
+    /// <summary>Square flakes that fly out, fall and fade; inactive, so only its copies burst.</summary>
+    private static GameObject BuildConfetti(RectTransform panel)
+    {
+        var go = new GameObject("Confetti");
+        go.Transform.SetParent(panel.Transform, false);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.MaxParticles = ConfettiBurst.TotalParticles;
+        particles.EmitCount = ConfettiBurst.TotalParticles;
+        particles.MinLifetime = 1.6f;
+        particles.MaxLifetime = 2.8f;
+        particles.MinSpeed = 3f;
+        particles.MaxSpeed = 9f;
+        particles.StartSize = 0.14f;
+        particles.Gravity = new Vector3(0, -7f, 0);
+        particles.Sprite = Shapes.Square;
+        particles.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White with { a = 0f }));
+        particles.SortingOrder = 200;
+        particles.Material = new Material();
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,84 @@
+namespace Vorna.EndToEnd.Tests.Screens;
+
+/// <summary>
+/// Boot, the consent popup and the world selector in the real program, with its in-process backend (so the network
+/// is up for consent) or offline.
+/// </summary>
+public sealed class FirstLaunchTests : IDisposable
+{
+    private static readonly (byte, byte, byte) SelectorBackground = (244, 245, 240);
+    private readonly TempFolder _dir = new();
+
+    public FirstLaunchTests() => DesktopProgram.RequireDisplay();
+
+    public void Dispose() => _dir.Dispose();
+
+    private static (byte, byte, byte) Rgb(string shot, int x, int y)
+    {
+        var (r, g, b, _) = PngImage.Load(shot)[x, y];
+        return (r, g, b);
+    }
+
+    private Task<RunResult> Run(string data, params string[] extra) =>
+        DesktopProgram.RunAsync(["--data-dir", _dir[data], "--no-audio", "--seed", "5", .. extra]);
+
+    [Fact]
+    public async Task First_launch_asks_for_consent_then_opens_the_selector_and_a_relaunch_skips_consent()
+    {
+        // Boot waits 3 s; the popup is up at 3.5 s; "Accept and continue" sits at (270, 657) on the 540x960 screen.
+        var replay = _dir.Write("consent.jsonl",
+            """{"type":"header","version":1,"seed":5,"fixedStep":true}""",
+            """{"frame":250,"type":"down","x":270,"y":657}""",
+            """{"frame":254,"type":"up","x":270,"y":657}""");
+        var first = await Run("data", "--replay", replay, "--screenshot", $"4:{_dir["consent.png"]}", "--screenshot", $"5.5:{_dir["selector.png"]}", "--quit-after", "5.6");
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("Boot: started.", first.Stdout);
+        Assert.Contains("Consent given; continuing to the first screen.", first.Stdout);
+        Assert.NotEqual(SelectorBackground, Rgb(_dir["consent.png"], 20, 20)); // the dimmed backdrop of the popup
+        Assert.Equal(SelectorBackground, Rgb(_dir["selector.png"], 20, 20));
+        Assert.Contains("LegalApproved", File.ReadAllText(Path.Combine(_dir["data"], "prefs.json")));
+
+        var again = await Run("data", "--fixed-step", "--screenshot", $"4.5:{_dir["again.png"]}", "--quit-after", "4.6");
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.DoesNotContain("Consent given", again.Stdout);
+        Assert.Equal(SelectorBackground, Rgb(_dir["again.png"], 20, 20));
+    }
+
+    [Fact]
+    public async Task Without_a_network_the_consent_popup_stays()
+    {
+        var replay = _dir.Write("consent.jsonl",
+            """{"type":"header","version":1,"seed":5,"fixedStep":true}""",
+            """{"frame":250,"type":"down","x":270,"y":657}""",
+            """{"frame":254,"type":"up","x":270,"y":657}""");
+        var run = await Run("offline", "--offline", "--replay", replay, "--screenshot", $"5.5:{_dir["still.png"]}", "--quit-after", "5.6");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Consent given", run.Stdout);
+        Assert.NotEqual(SelectorBackground, Rgb(_dir["still.png"], 20, 20));
+    }
+
+    [Fact]
+    public async Task A_start_scene_opens_the_selector_without_the_boot_wait()
+    {
+        var run = await Run("direct", "--fixed-step", "--start-scene", "WorldSelector", "--screenshot", $"1.5:{_dir["direct.png"]}", "--quit-after", "1.6");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("Boot: started.", run.Stdout);
+        Assert.Contains("Starting on 'WorldSelector'.", run.Stdout);
+        Assert.Equal(SelectorBackground, Rgb(_dir["direct.png"], 20, 20));
+    }
+
+    [Fact]
+    public async Task A_level_start_scene_opens_the_level_over_Main_with_its_world()
+    {
+        var run = await Run("level", "--fixed-step", "--start-scene", "Scenes/Levels/Test/Level2", "--quit-after", "1.5");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("has no world model", run.Stdout);
+        Assert.Contains("Level Scenes/Levels/Test/Level2: started", run.Stdout);
+        Assert.Contains("\"Test\"", File.ReadAllText(Path.Combine(_dir["level"], "prefs.json"))); // CurrentWorldID
+    }
+}

@@ -1,0 +1,102 @@
+using Vorna.Engine.Platform;
+using Vorna.Engine.UI;
+using Vorna.Game.Screens;
+using Vorna.Game.Services;
+
+namespace Vorna.Game.Tests.Screens.Navigation;
+
+/// <summary>"Main", the consent popup and the world selector from their real scene files.</summary>
+public sealed class FirstRunTests : ScreensTestBase
+{
+    private static LocalPreferences Prefs => LocalPreferences.Instance!;
+
+    private void StartMain()
+    {
+        Host.Engine.Scenes.LoadNow("Main");
+        Host.StepSeconds(1.2f);
+    }
+
+    private FirstAccessLegal Consent() => Vorna.Engine.Core.GameObject.FindObjectOfType<FirstAccessLegal>()!;
+
+    [Fact]
+    public void The_first_run_waits_for_consent_and_nothing_is_stored_before_it()
+    {
+        StartMain();
+
+        Assert.True(Loaded("FirstAccessLegal"));
+        Assert.False(Loaded("WorldSelector"));
+        Assert.Equal("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.Equal(0, Prefs.GetIntPreference(PreferenceName.TutorialSeen));
+    }
+
+    [Fact]
+    public void Consent_without_a_network_shows_a_toast_and_keeps_the_popup()
+    {
+        var toasts = ToastSystem.For(Host.Engine);
+        StartMain();
+        Reachability.InternetReachability = NetworkReachability.NotReachable;
+        Consent().OnPressContinue();
+        Host.StepSeconds(1f);
+
+        Assert.True(Loaded("FirstAccessLegal"));
+        Assert.Equal("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.Contains("No internet connection", toasts.Current ?? "");
+    }
+
+    [Fact]
+    public void Consent_online_is_timestamped_and_leads_to_the_selector_once_for_repeated_presses()
+    {
+        ((ManualClock)Host.Platform.Clock).UtcNow = new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero);
+        StartMain();
+        var consent = Consent();
+        consent.OnPressContinue();
+        consent.OnPressContinue();
+        Host.StepSeconds(1.5f);
+
+        Assert.Equal("2024-05-06T07:08:09Z", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.True(Loaded("WorldSelector"));
+        Assert.False(Loaded("FirstAccessLegal"));
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("Consent given", StringComparison.Ordinal)));
+        // No tutorial level in this build: the selector comes first and the tutorial stays unseen.
+        Assert.Equal(0, Prefs.GetIntPreference(PreferenceName.TutorialSeen));
+    }
+
+    [Fact]
+    public void A_later_run_goes_straight_to_the_selector_on_the_saved_world_with_its_footer()
+    {
+        Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
+        Prefs.SaveStringPreference(PreferenceName.CurrentWorldID, "Neondarko");
+        StartMain();
+
+        Assert.False(Loaded("FirstAccessLegal"));
+        var selector = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!;
+        Assert.Equal(19, selector.Buttons.Count);
+        Assert.Equal(3, selector.horizontalScrollSnap!.CurrentPage);
+        Assert.Equal("Catch Me Vol. 1", selector.prevChapterGO!.Value);
+        Assert.Equal("Karelia I", selector.nextChapterGO!.Value);
+    }
+
+    [Fact]
+    public void Worlds_without_level_scenes_show_coming_soon_and_a_playable_world_starts_at_its_first_level()
+    {
+        Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
+        AddScene("Scenes/Levels/Hexaworld/Level1");
+        StartMain();
+        var selector = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!;
+        var hexa = selector.Buttons.Single(b => b.worldModel!.id == "Hexaworld");
+        var olim = selector.Buttons.Single(b => b.worldModel!.id == "Olim");
+
+        Assert.True(hexa.playButton!.ActiveSelf);
+        Assert.False(hexa.comingSoon!.ActiveSelf);
+        Assert.False(olim.playButton!.ActiveSelf);
+        Assert.True(olim.comingSoon!.ActiveSelf);
+        Assert.Equal("0/5 levels", hexa.worldState!.Value);
+
+        hexa.OnPressPlayButton();
+        hexa.OnPressPlayButton();
+        Host.StepSeconds(1.5f);
+        Assert.True(Loaded("Level1"));
+        Assert.False(Loaded("WorldSelector"));
+        Assert.Equal("Hexaworld", Prefs.GetStringPreference(PreferenceName.CurrentWorldID));
+    }
+}
