@@ -97,7 +97,6 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
-        if (FixedStep) renderer.PresentInterval = 1.0 / 60.0;
         _frames = renderer;
     }
 

@@ -30,7 +30,7 @@ public sealed class DeterminismTests : IDisposable
     {
         var shot = _dir[name + ".png"];
         var run = await DesktopProgram.RunAsync(
-            ["--data-dir", _dir[name], "--replay", record, "--screenshot", $"2.5:{shot}", "--quit-after", "2.5", "--no-audio"]);
+            ["--data-dir", _dir[name], "--start-scene", "Sandbox", "--replay", record, "--screenshot", $"2.5:{shot}", "--quit-after", "2.5", "--no-audio"]);
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Stdout.Split('\n').Where(l => l.Contains("Sandbox:") || l.Contains("Application ")).Select(l => l.Trim()).ToArray();
         return (lines, PngImage.Load(shot), run.Stdout);
