@@ -15,8 +15,8 @@ public sealed class HexaworldReplayTests : IDisposable
     private const float FeedbackDelay = 1f;
     private const float AfterResult = 1f;
 
-    // Early enough that the sliding hexagons of level 4 have not visibly moved yet.
-    private const float StartShotTime = 0.1f;
+    // A level opened with --start-scene comes up through "Main" and the loader, whose fade is over by this time.
+    private const float StartShotTime = 1f;
 
     private readonly TempFolder _dir = new();
 
