@@ -1,6 +1,6 @@
 namespace Vorna.Protocol;
 
-/// <summary>The values of the request field <c>action</c> (Part 7.3).</summary>
+/// <summary>The values of the request field <c>action</c>.</summary>
 public static class WireActions
 {
     /// <summary>Register a key, or find the player registered under it.</summary>
@@ -21,7 +21,7 @@ public static class WireActions
     /// <summary>Send statistics events.</summary>
     public const string SaveEvents = "save_events";
 
-    /// <summary>Every action, in the order of Part 7.3.</summary>
+    /// <summary>Every action, in protocol order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [InitUser, RestoreUser, SaveTokens, SaveProgresses, SaveDeviceToken, SaveEvents];
 

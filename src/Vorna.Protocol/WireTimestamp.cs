@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Vorna.Protocol;
 
-/// <summary>The timestamp text of the wire records and events: UTC "yyyy-MM-ddTHH:mm:ssZ" (Part 1.2).</summary>
+/// <summary>The timestamp text of the wire records and events: UTC "yyyy-MM-ddTHH:mm:ssZ".</summary>
 public static class WireTimestamp
 {
     /// <summary>The format string.</summary>

@@ -44,6 +44,7 @@ foreach (var world in catalogue)
 
 Overlays.Write(Path.Combine(worlds, "Overlays"));
 Icons.Write(Path.Combine(assets, "Screens", "Icons"));
+ScreenIcons.Write(Path.Combine(assets, "Screens", "Icons"));
 Console.WriteLine($"Wrote {catalogue.Length} worlds to {worlds}");
 
 static void Paint(WorldArt world, int width, int height, string path)

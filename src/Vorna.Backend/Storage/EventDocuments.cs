@@ -3,7 +3,7 @@ using Vorna.Protocol;
 
 namespace Vorna.Backend.Storage;
 
-/// <summary>The stored form of statistics events: each one its JSON record of Part 7.5, as the protocol reads it.</summary>
+/// <summary>The stored form of statistics events: each one its JSON record, as the protocol reads it.</summary>
 public static class EventDocuments
 {
     /// <summary>A JSON array of the events' records, in their order.</summary>

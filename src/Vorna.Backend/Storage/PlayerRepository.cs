@@ -9,7 +9,7 @@ using Vorna.Backend.Configuration;
 namespace Vorna.Backend.Storage;
 
 /// <summary>
-/// The storage rules of the protocol (README "Rules the Parts leave open"), each operation one transactional write.
+/// The storage rules of the protocol (README "Rules the protocol leaves open"), each operation one transactional write.
 /// Operations that name a player by <c>user_id</c> return false, having written nothing, when no such player exists.
 /// </summary>
 public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettings> settings, TimeProvider clock)
@@ -128,7 +128,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
 
     /// <summary>
     /// "save_events": appends the events (without a player when <paramref name="userId"/> is absent) and, for a player,
-    /// offers each completed world run as a best run, kept when its time is strictly smaller (Part 7.1).
+    /// offers each completed world run as a best run, kept when its time is strictly smaller.
     /// </summary>
     public Task<bool> SaveEventsAsync(string? userId, IReadOnlyList<StatsEvent> events)
     {

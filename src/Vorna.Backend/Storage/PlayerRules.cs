@@ -6,7 +6,7 @@ namespace Vorna.Backend.Storage;
 /// <summary>The pure rules behind the store's merges, kept apart from SQL so they read (and test) alone.</summary>
 public static class PlayerRules
 {
-    /// <summary>The type and name of the event that reports a completed world run (Part 7.5).</summary>
+    /// <summary>The type and name of the event that reports a completed world run.</summary>
     public const string WorldRunType = "level_stats";
 
     /// <summary>The storing class of a completed world run.</summary>
@@ -23,7 +23,7 @@ public static class PlayerRules
     /// <summary>
     /// The best-run candidates in a list of events: per world, the completed world run ("level_stats" stored by
     /// "GameState" with <c>level_passed</c>, its action being the world's id) with the smallest time; the first one
-    /// wins a tie, as the game's own rule keeps the stored entry on an equal time (Part 7.1).
+    /// wins a tie, as the game's own rule keeps the stored entry on an equal time.
     /// </summary>
     public static List<HighScore> BestRuns(IEnumerable<StatsEvent> events)
     {

@@ -10,8 +10,10 @@ internal static class PlayerStartup
     {
         var manager = UserDataManager.Instance;
         if (manager == null) return;
+        var hold = engine.Application.HoldFixedStepClock();
         manager.InitializeUser(_ =>
         {
+            hold.Dispose();
             var data = manager.GetUserData();
             engine.Log.Info(data == null
                 ? "Player not ready: no record."

@@ -100,6 +100,27 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         _frames = renderer;
     }
 
+    private const double MaxClockHoldSeconds = 15;
+    private bool _ignoreClockHolds;
+
+    // In fixed-step mode game time stands still while start-up work is pending (the window stays responsive), so a
+    // replay sees the same frames however fast the backend answers. A hold that never ends is given up once, loudly.
+    private void WaitWhileClockHeld()
+    {
+        if (_ignoreClockHolds || !engine.Application.FixedStepClockHeld) return;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (engine.Application.FixedStepClockHeld && waited.Elapsed.TotalSeconds < MaxClockHoldSeconds && !RL.WindowShouldClose())
+        {
+            engine.RunMainThreadQueue();
+            RL.PollInputEvents();
+            Thread.Sleep(1);
+        }
+
+        if (!engine.Application.FixedStepClockHeld) return;
+        engine.Log.Warning($"Start-up work still pending after {MaxClockHoldSeconds} s; the fixed-step clock goes on without it.");
+        _ignoreClockHolds = true;
+    }
+
     private void Loop()
     {
         _clock.Start();
@@ -107,6 +128,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         {
             ApplyFrameRate();
             Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (FixedStep) WaitWhileClockHeld();
             _frame++;
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
             FeedInput();

@@ -12,8 +12,36 @@ public sealed class ApplicationState
 
     public bool IsQuitting { get; internal set; }
 
+    private int _clockHolds;
+
+    /// <summary>
+    /// True while start-up work that completes on another thread (the player's record from the backend) is pending.
+    /// A fixed-step host does not advance game time meanwhile, so replays and screenshots do not depend on how fast
+    /// the network or the machine answers.
+    /// </summary>
+    public bool FixedStepClockHeld => Volatile.Read(ref _clockHolds) > 0;
+
+    /// <summary>Holds the fixed-step clock until the returned handle is disposed (once; later disposes do nothing).</summary>
+    public IDisposable HoldFixedStepClock()
+    {
+        Interlocked.Increment(ref _clockHolds);
+        return new ClockHold(this);
+    }
+
+    private void Release() => Interlocked.Decrement(ref _clockHolds);
+
     /// <summary>Raised once when the application starts quitting, after OnApplicationQuit on behaviours.</summary>
     public event Action? Quitting;
 
     internal void RaiseQuitting() => Quitting?.Invoke();
+
+    private sealed class ClockHold(ApplicationState owner) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) == 0) owner.Release();
+        }
+    }
 }

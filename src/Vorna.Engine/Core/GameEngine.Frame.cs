@@ -28,6 +28,9 @@ public sealed partial class GameEngine
         for (var i = 0; i < _systems.Count; i++) Guarded(_systems[i], static s => s.EndFrame());
     }
 
+    /// <summary>Runs only the callbacks queued for the main thread, without advancing a frame (a host waiting on start-up work).</summary>
+    public void RunMainThreadQueue() => Dispatcher.Drain();
+
     private void RunFixedSteps()
     {
         var dt = Time.FixedDeltaTime;

@@ -38,8 +38,10 @@ public static class GameStartup
             return;
         }
 
+        var hold = GameEngine.Current.Application.HoldFixedStepClock();
         manager.InitializeUser(ok =>
         {
+            hold.Dispose();
             var data = manager.GetUserData();
             GameEngine.Current.Log.Info(data == null
                 ? $"Player not ready: no record (initialisation {(ok ? "ok" : "failed")})."

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace KVT;
 
-/// <summary>The best completed run of a world, ranked by <see cref="elapsed_time"/> (Part 7.1).</summary>
+/// <summary>The best completed run of a world, ranked by <see cref="elapsed_time"/>.</summary>
 public sealed record HighScore
 {
     /// <summary>An empty record: world absent, all numbers 0.</summary>
@@ -35,7 +35,7 @@ public sealed record HighScore
     /// <summary>Total line length over the run's levels, in world units (key spelled "line_lenght").</summary>
     public float line_lenght { get; init; }
 
-    /// <summary>"word {0}, elapsed_time {1}" (Part 7.1).</summary>
+    /// <summary>"word {0}, elapsed_time {1}".</summary>
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "word {0}, elapsed_time {1}", world, elapsed_time);
 }

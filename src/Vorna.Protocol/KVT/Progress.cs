@@ -1,6 +1,6 @@
 namespace KVT;
 
-/// <summary>Progress in one world: the furthest level completed, 1-based (Part 7.1).</summary>
+/// <summary>Progress in one world: the furthest level completed, 1-based.</summary>
 public sealed record Progress
 {
     /// <summary>An empty entry (world absent, level 0), as a reader leaves it.</summary>

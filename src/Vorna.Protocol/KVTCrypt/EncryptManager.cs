@@ -7,15 +7,15 @@ using System.Text.Unicode;
 namespace KVTCrypt;
 
 /// <summary>
-/// The payload cipher of Part 7.2: AES-256-CBC with PKCS#7 padding, wrapped in the envelope
+/// The payload cipher: AES-256-CBC with PKCS#7 padding, wrapped in the envelope
 /// "$" + 16-character vector text + "$" + Base64 ciphertext.
 /// </summary>
 /// <remarks>
-/// Mended from Part 7.2: every text <see cref="Encrypt(string)"/> draws a fresh vector from a CSPRNG, so two
+/// Every text <see cref="Encrypt(string)"/> draws a fresh vector from a CSPRNG, so two
 /// calls with the same text give different envelopes. The envelope format is unchanged, so envelopes of
 /// the original (one vector per instance) still decipher. The key comes from configuration and is checked
 /// here. The text and UTF-8 forms keep no shared mutable state and are safe to call from several threads;
-/// only the byte forms remember the vector of the most recent text decipher, as Part 7.2 describes.
+/// only the byte forms remember the vector of the most recent text decipher, as the original envelope format does.
 /// </remarks>
 public sealed class EncryptManager
 {
@@ -46,7 +46,7 @@ public sealed class EncryptManager
         decryptVector = ownVector;
     }
 
-    /// <summary>The instance's own vector text, used by the byte forms (Part 7.2).</summary>
+    /// <summary>The instance's own vector text, used by the byte forms.</summary>
     public string vectorString { get; }
 
     /// <summary>Why <paramref name="key"/> cannot be a cipher key, or null when it can.</summary>
@@ -80,7 +80,7 @@ public sealed class EncryptManager
         return Encrypt(unencrypted, NewVectorString());
     }
 
-    /// <summary>Deciphers an envelope made by any instance with the same key (Part 7.2).</summary>
+    /// <summary>Deciphers an envelope made by any instance with the same key.</summary>
     /// <exception cref="EnvelopeException">The text is no envelope, or it does not decipher with this key.</exception>
     public string Decrypt(string encrypted)
     {
@@ -157,7 +157,7 @@ public sealed class EncryptManager
         }
     }
 
-    /// <summary>Enciphers bytes with the instance's own vector; no envelope, no Base64 (Part 7.2).</summary>
+    /// <summary>Enciphers bytes with the instance's own vector; no envelope, no Base64.</summary>
     public byte[] Encrypt(byte[] buffer)
     {
         ArgumentNullException.ThrowIfNull(buffer);
@@ -233,7 +233,7 @@ public sealed class EncryptManager
         return Encoding.ASCII.GetString(vector);
     }
 
-    // 16 random bytes, Base64-encoded (24 characters), of which the first 16 characters are kept (Part 7.2).
+    // 16 random bytes, Base64-encoded (24 characters), of which the first 16 characters are kept.
     private static void NewVector(Span<byte> vector)
     {
         Span<byte> random = stackalloc byte[16];

@@ -1,6 +1,6 @@
 namespace KVTCrypt;
 
-/// <summary>An envelope could not be deciphered: wrong form, bad Base64, wrong key or damaged data (Part 7.2).</summary>
+/// <summary>An envelope could not be deciphered: wrong form, bad Base64, wrong key or damaged data.</summary>
 public sealed class EnvelopeException : Exception
 {
     /// <summary>Creates the error with a reason.</summary>

@@ -4,7 +4,7 @@ using Vorna.Backend.Tests.Infrastructure;
 
 namespace Vorna.Backend.Tests.Protocol;
 
-/// <summary>The cipher of Part 7.2 as a table: known answers (computed with openssl), the Part's edge cases, and every failure.</summary>
+/// <summary>The cipher as a table: known answers (computed with openssl), the edge cases, and every failure.</summary>
 public sealed class EncryptManagerTests
 {
     private const string Vector = "Zm9vYmFyYmF6cXV4";

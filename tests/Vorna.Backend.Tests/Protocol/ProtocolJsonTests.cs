@@ -9,7 +9,7 @@ using Vorna.Protocol;
 
 namespace Vorna.Backend.Tests.Protocol;
 
-/// <summary>The JSON form of every wire record: keys exactly as Parts 7.1, 7.3 and 7.5 name them, in their order.</summary>
+/// <summary>The JSON form of every wire record: keys exactly as the wire protocol names them, in their order.</summary>
 public sealed class ProtocolJsonTests
 {
     private const string T = Requests.Stamp;

@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"init_user": register a key, or find the player registered under it (Part 7.3).</summary>
+/// <summary>"init_user": register a key, or find the player registered under it.</summary>
 public sealed record InitUserModel
 {
     /// <summary>An empty record, as a reader leaves it.</summary>
@@ -22,7 +22,7 @@ public sealed record InitUserModel
     /// <summary>"init_user".</summary>
     public string? action { get; init; }
 
-    /// <summary>The player's key (Part 7.1).</summary>
+    /// <summary>The player's key.</summary>
     public string? key { get; init; }
 
     /// <summary>The sign-in mode.</summary>

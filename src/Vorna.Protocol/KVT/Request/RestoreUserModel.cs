@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"restore_user": send the local balance and progress under a key (Part 7.3).</summary>
+/// <summary>"restore_user": send the local balance and progress under a key.</summary>
 public sealed record RestoreUserModel
 {
     /// <summary>An empty record, as a reader leaves it.</summary>

@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"save_device_token": the push registration token (Part 7.3).</summary>
+/// <summary>"save_device_token": the push registration token.</summary>
 public sealed record SaveDeviceToken
 {
     /// <summary>An empty record, as a reader leaves it.</summary>
@@ -10,7 +10,7 @@ public sealed record SaveDeviceToken
     {
     }
 
-    /// <summary>A request; <paramref name="user_id"/> is absent for an unlinked player (Part 7.4).</summary>
+    /// <summary>A request; <paramref name="user_id"/> is absent for an unlinked player.</summary>
     public SaveDeviceToken(string? user_id, string device_token, string timestamp)
     {
         action = WireActions.SaveDeviceToken;

@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"save_progresses": the record's whole progress array (Part 7.3).</summary>
+/// <summary>"save_progresses": the record's whole progress array.</summary>
 public sealed record SaveProgressesModel
 {
     /// <summary>An empty record, as a reader leaves it.</summary>

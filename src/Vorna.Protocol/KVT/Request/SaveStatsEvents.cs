@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"save_events": the stored statistics events (Parts 7.3, 7.5).</summary>
+/// <summary>"save_events": the stored statistics events.</summary>
 public sealed record SaveStatsEvents
 {
     /// <summary>An empty record, as a reader leaves it.</summary>

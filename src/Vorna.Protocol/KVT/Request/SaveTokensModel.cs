@@ -2,7 +2,7 @@ using Vorna.Protocol;
 
 namespace KVT.Request;
 
-/// <summary>"save_tokens": the player's balance (Part 7.3).</summary>
+/// <summary>"save_tokens": the player's balance.</summary>
 public sealed record SaveTokensModel
 {
     /// <summary>An empty record, as a reader leaves it.</summary>

@@ -1,6 +1,6 @@
 namespace KVT.Request;
 
-/// <summary>One statistics event (Part 7.5).</summary>
+/// <summary>One statistics event.</summary>
 public sealed record StatsEvent
 {
     /// <summary>An empty event, as a reader leaves it.</summary>
@@ -23,7 +23,7 @@ public sealed record StatsEvent
     /// <summary>Category: "level_stats", "gameplay", "adv", "config" or "debug".</summary>
     public string? type { get; init; }
 
-    /// <summary>What happened (the catalogue of Part 7.5).</summary>
+    /// <summary>What happened (one of the statistics event types).</summary>
     public string? event_action { get; init; }
 
     /// <summary>When it was stored, "yyyy-MM-ddTHH:mm:ssZ".</summary>

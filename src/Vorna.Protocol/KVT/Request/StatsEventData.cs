@@ -1,6 +1,6 @@
 namespace KVT.Request;
 
-/// <summary>Numbers of a level or world result (Part 7.5); also the argument of the best-run rule (Part 7.1).</summary>
+/// <summary>Numbers of a level or world result; also the argument of the best-run rule.</summary>
 public sealed class StatsEventData
 {
     /// <summary>Empty numbers, as a reader leaves them.</summary>
@@ -8,7 +8,7 @@ public sealed class StatsEventData
     {
     }
 
-    /// <summary>Numbers in the order of Part 7.5.</summary>
+    /// <summary>Numbers in their wire order.</summary>
     public StatsEventData(float elapsed_time, int attempts, bool level_passed, int token_spent, float line_lenght)
     {
         this.elapsed_time = elapsed_time;

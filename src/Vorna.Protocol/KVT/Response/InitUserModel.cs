@@ -1,6 +1,6 @@
 namespace KVT.Response;
 
-/// <summary>The answer to "init_user" and "restore_user" (Part 7.3).</summary>
+/// <summary>The answer to "init_user" and "restore_user".</summary>
 public sealed record InitUserModel
 {
     /// <summary>An empty record, as a reader leaves it.</summary>

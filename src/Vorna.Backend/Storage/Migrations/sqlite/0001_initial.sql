@@ -34,7 +34,7 @@ create table device_tokens (
 );
 create index device_tokens_by_user on device_tokens (user_id);
 
--- Each event is kept as its JSON record (Part 7.5), as received; an index by player would cost every upload a
+-- Each event is kept as its JSON record, as received; an index by player would cost every upload a
 -- random page write, and the events are read for statistics, not per request.
 create table stats_events (
     id          integer not null primary key,
