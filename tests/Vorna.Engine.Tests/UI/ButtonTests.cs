@@ -1,4 +1,5 @@
 using Vorna.Engine.Core;
+using Vorna.Engine.Hosting;
 using Vorna.Engine.UI;
 
 namespace Vorna.Engine.Tests.UI;

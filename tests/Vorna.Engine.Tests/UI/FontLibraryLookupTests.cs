@@ -1,3 +1,4 @@
+using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 

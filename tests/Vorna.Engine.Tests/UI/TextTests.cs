@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 

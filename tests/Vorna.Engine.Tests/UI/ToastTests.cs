@@ -1,3 +1,4 @@
+using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Engine.UI;
 

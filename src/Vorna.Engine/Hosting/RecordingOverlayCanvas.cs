@@ -2,9 +2,9 @@ using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
-namespace Vorna.Game.Tests.Screens;
+namespace Vorna.Engine.Hosting;
 
-/// <summary>An overlay canvas that records every call, with the approximate monospace measure.</summary>
+/// <summary>An overlay canvas that records every call (headless tests and tools), with an approximate monospace measure.</summary>
 public sealed class RecordingOverlayCanvas(float width = 540, float height = 960) : IOverlayCanvas
 {
     public abstract record Call;
