@@ -87,9 +87,9 @@ public sealed class DrawingOrderRuleTests
         return line;
     }
 
-    private static void Place(Renderer renderer, string spec)
+    private static void Place(Renderer renderer, string layout)
     {
-        var parts = spec.Split(' ');
+        var parts = layout.Split(' ');
         renderer.SortingLayerName = parts[0];
         renderer.SortingOrder = int.Parse(parts[1], CultureInfo.InvariantCulture);
         var p = renderer.Transform.Position;

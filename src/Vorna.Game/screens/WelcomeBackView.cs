@@ -48,7 +48,7 @@ public sealed class WelcomeBackView : Behaviour
         popup.dismissButtonGO = Close(card, popup.OnPressDismiss);
         BuildReceived(card, popup);
         popup.explosionSpawnGO = card.GameObject;
-        popup.confettiTemplate = Confetti(card);
+        popup.confettiTemplate = ConfettiBurst.CreateTemplate(card.Transform);
         popup.explosionColors = [HeartColor, new Color(0.98f, 0.78f, 0.29f), new Color(0.36f, 0.78f, 0.6f), new Color(0.29f, 0.56f, 0.89f)];
 
         var animator = GetComponent<PopUpAnimator>() ?? GameObject.AddComponent<PopUpAnimator>();
@@ -84,26 +84,5 @@ public sealed class WelcomeBackView : Behaviour
             .RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(500, 60));
         popup.tokenReceivedContainer = group.GameObject;
         group.GameObject.SetActive(false);
-    }
-
-    /// <summary>Square flakes that fly out, fall and fade; inactive, so only its copies burst.</summary>
-    private static GameObject Confetti(RectTransform card)
-    {
-        var go = new GameObject("Confetti");
-        go.Transform.SetParent(card.Transform, false);
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.MaxParticles = ConfettiBurst.TotalParticles;
-        particles.MinLifetime = 1.6f;
-        particles.MaxLifetime = 2.8f;
-        particles.MinSpeed = 3f;
-        particles.MaxSpeed = 9f;
-        particles.StartSize = 0.14f;
-        particles.Gravity = new Vector3(0, -7f, 0);
-        particles.Sprite = Shapes.Square;
-        particles.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White with { a = 0f }));
-        particles.SortingOrder = 200;
-        particles.Material = new Material();
-        go.SetActive(false);
-        return go;
     }
 }

@@ -10,6 +10,28 @@ public static class ConfettiBurst
     public const int TotalParticles = 500;
     public const float Lifetime = 3f;
 
+    /// <summary>Square flakes that fly out, fall and fade; inactive, so only its copies burst.</summary>
+    public static GameObject CreateTemplate(Transform parent)
+    {
+        var go = new GameObject("Confetti");
+        go.Transform.SetParent(parent, false);
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.MaxParticles = ConfettiBurst.TotalParticles;
+        particles.EmitCount = ConfettiBurst.TotalParticles;
+        particles.MinLifetime = 1.6f;
+        particles.MaxLifetime = 2.8f;
+        particles.MinSpeed = 3f;
+        particles.MaxSpeed = 9f;
+        particles.StartSize = 0.14f;
+        particles.Gravity = new Vector3(0, -7f, 0);
+        particles.Sprite = Shapes.Square;
+        particles.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White with { a = 0f }));
+        particles.SortingOrder = 200;
+        particles.Material = new Material();
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>
     /// Copies <paramref name="template"/> at the origin once per item, tints each copy's own material with the item's
     /// colour, caps it at <paramref name="total"/> / items particles, bursts <paramref name="total"/> and destroys it

@@ -31,7 +31,7 @@ public static class WellDoneLayout
         if (popup.freeRedeemButton.label is { } label) label.FontSize = 46;
         popup.nextLevelLabel = ResultPanelParts.TextButton(panel, "NextLevelButton", -420, popup.OnPressNextLevel);
         BuildReceived(panel, popup);
-        popup.confettiTemplate = BuildConfetti(panel);
+        popup.confettiTemplate = ConfettiBurst.CreateTemplate(panel.Transform);
         return popup;
     }
 
@@ -70,26 +70,4 @@ public static class WellDoneLayout
 
     // The bold face under the name the translations' bold markup uses.
     private const string LocalizationBold = FontLibrary.BoldAlias;
-
-    /// <summary>Square flakes that fly out, fall and fade; inactive, so only its copies burst.</summary>
-    private static GameObject BuildConfetti(RectTransform panel)
-    {
-        var go = new GameObject("Confetti");
-        go.Transform.SetParent(panel.Transform, false);
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.MaxParticles = ConfettiBurst.TotalParticles;
-        particles.EmitCount = ConfettiBurst.TotalParticles;
-        particles.MinLifetime = 1.6f;
-        particles.MaxLifetime = 2.8f;
-        particles.MinSpeed = 3f;
-        particles.MaxSpeed = 9f;
-        particles.StartSize = 0.14f;
-        particles.Gravity = new Vector3(0, -7f, 0);
-        particles.Sprite = Shapes.Square;
-        particles.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, Color.White with { a = 0f }));
-        particles.SortingOrder = 200;
-        particles.Material = new Material();
-        go.SetActive(false);
-        return go;
-    }
 }
