@@ -1,5 +1,5 @@
-using Vorna.Engine.Assets;
 using System.Numerics;
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
