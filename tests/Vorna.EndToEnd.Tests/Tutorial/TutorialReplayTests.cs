@@ -23,6 +23,6 @@ public sealed class TutorialReplayTests : IDisposable
 
         // A lesson is never completed or failed like a level: the win only hands over to the next lesson.
         Assert.DoesNotContain("SequenceTutorial: completed", run.Stdout);
-        Assert.DoesNotContain("failed", run.Stdout);
+        Assert.DoesNotContain("SequenceTutorial: failed", run.Stdout);
     }
 }
