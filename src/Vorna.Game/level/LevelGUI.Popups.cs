@@ -46,7 +46,12 @@ public sealed partial class LevelGUI
         ClearHitPointFeedbacks();
     }
 
-    private void ShowHeaderStore() => headerStore?.SetActive(true);
+    // The balance is read again on showing, so a reward granted by the popup counts up from the amount shown here.
+    private void ShowHeaderStore()
+    {
+        headerStore?.SetActive(true);
+        headerStore?.GetComponent<ITokenHeader>()?.UpdateTokens();
+    }
 
     /// <summary>Opens the in-game menu over the stopped level.</summary>
     public void OnPressBack()

@@ -80,43 +80,6 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
         timerButton?.OnRelease.AddListener(OnReleaseRefillButton);
     }
 
-    /// <summary>Dark or light interface colours, and the line's look.</summary>
-    public void SetupUI(bool dark)
-    {
-        var ink = dark ? UIColors.black : UIColors.white;
-        if (backgroundTimeBar?.GameObject.GetComponent<Image>() is { } back) back.Color = new Color(0f, 0f, 0f, dark ? 0.3f : 0.7f);
-        if (timeBarImage != null) timeBarImage.Color = ink;
-        foreach (var text in new[] { timerTicker, tokensLeft, tokensSpent, vornacoinsLabel })
-        {
-            if (text != null) text.Color = ink;
-        }
-
-        if (backButton?.TargetGraphic is { } backImage) backImage.Color = ink;
-        timeBarImageColor = ink;
-        if (timeIndicator != null) timeIndicator.Color = dark ? UIColors.white : UIColors.black;
-        if (dark) timerButtonSprite = timerButtonImage?.Sprite;
-        else
-        {
-            if (timerButtonImage != null && timerBonusDarkModeImage != null) timerButtonImage.Sprite = timerBonusDarkModeImage;
-            timerButtonSprite = timerBonusDarkModeImage ?? timerButtonImage?.Sprite;
-        }
-
-        // Pill labels take the level's background colour unless the level chose its own.
-        var labelColor = levelLogic is { useCustomLabelColor: true } logic ? logic.labelColor : backgroundColor;
-        var mode = dark ? ColorMode.Black : ColorMode.White;
-        foreach (var panel in new[] { gameOverGO, wellDoneGO })
-        {
-            panel?.GetComponent<ILevelEndPanel>()?.SetColorMode(mode, labelColor);
-        }
-
-        var darkLine = levelLogic?.useDarkLine ?? false;
-        feedbackLR?.SetColors(darkLine ? UIColors.black : UIColors.white, darkLine ? UIColors.black : UIColors.white);
-        if (Line.GetLine()?.lineRenderer is { } playerLine && (darkLine ? lineMatDark : lineMatLight) is { } lineMaterial) playerLine.Material = lineMaterial;
-        gameOverGO?.SetActive(false);
-        wellDoneGO?.SetActive(false);
-        headerStore?.SetActive(false);
-    }
-
     /// <summary>Shows the time left: the bar's left edge moves right as time runs out; hurry-up at five seconds.</summary>
     public void UpdateTimer(float timeLimit, int remainingTime)
     {

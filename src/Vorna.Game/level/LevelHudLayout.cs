@@ -3,6 +3,7 @@ using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Level;
 
@@ -40,6 +41,9 @@ public sealed partial class LevelHudLayout : Behaviour
         BuildTokensCounter(gui, root);
         GameOverLayout.Build(root);
         WellDoneLayout.Build(root);
+
+        // Over the popups only (the HUD hides it during play): centred in the band where the back button and the timer were.
+        TokenHeaderView.Build(root, new Vector2(0.5f, 1), new Vector2(0, -(headerHeight - TokenHeaderView.Size.Y) / 2f));
         BuildTemplates(gui);
         gui.feedbackLR = GetComponent<LineRenderer>();
         if (gui.feedbackLR != null)
@@ -55,8 +59,8 @@ public sealed partial class LevelHudLayout : Behaviour
         var backImage = back.GameObject.AddComponent<Image>();
         backImage.CornerRadius = 42f;
         gui.backButton = back.GameObject.AddComponent<Button>();
-        var chevron = Label(back, "Label", "<", 54f, TextAnchor.MiddleCenter);
-        chevron.Color = UIColors.black;
+        var chevron = Label(back, LevelGUI.BackGlyphName, "<", 54f, TextAnchor.MiddleCenter);
+        chevron.FontName = FontLibrary.BoldAlias;
 
         var bar = Element(header, "BackgroundTimeBar", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -24), new Vector2(-264, 22));
         bar.GameObject.AddComponent<Image>().CornerRadius = 11f;
@@ -80,11 +84,14 @@ public sealed partial class LevelHudLayout : Behaviour
         var icon = Element(refill, "Image", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var iconImage = icon.GameObject.AddComponent<Image>();
         iconImage.Sprite = Shapes.Circle;
-        iconImage.Color = new Color(0.98f, 0.78f, 0.2f);
-        var plus = Label(icon, "Plus", "+", 56f, TextAnchor.MiddleCenter);
-        plus.Color = UIColors.black;
+        var plus = Label(icon, LevelGUI.RefillGlyphName, "+", 56f, TextAnchor.MiddleCenter);
+        plus.FontName = FontLibrary.BoldAlias;
         gui.timerBonusHurryUpImage = Shapes.Star;
         gui.timerBonusDarkModeImage = Shapes.Circle;
+
+        // The player's line takes its colour from its material, in the interface's two colours.
+        gui.lineMatLight = new Material { Name = "LineLight", Color = UIColors.white };
+        gui.lineMatDark = new Material { Name = "LineDark", Color = UIColors.black };
     }
 
     private static void BuildMiniMap(LevelGUI gui, RectTransform root)

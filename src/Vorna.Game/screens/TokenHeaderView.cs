@@ -27,15 +27,16 @@ public static class TokenHeaderView
         coin.Sprite = WorldSelectorView.Icon("store");
         coin.PreserveAspect = true;
         coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52));
+        // The coin sits at the pill's left end, the balance starts after it.
+        coin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(52, 52));
 
-        var label = UIBuild.Text(pill, "label", "", 30, new Vector2(Size.X - 96, Size.Y), mode.ToColor(), TextAnchor.MiddleLeft);
-        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(Size.X - 96, Size.Y));
+        var label = UIBuild.Text(pill, "label", "", 30, new Vector2(Size.X - 90, Size.Y), mode.ToColor(), TextAnchor.MiddleLeft);
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(Size.X - 90, Size.Y));
 
         var header = pill.GameObject.AddComponent<HeaderStore>();
         header.currentColor = mode;
         header.spawnPoint = UIBuild.Element(pill, "SpawnPoint", new Vector2(0.5f, 0), new Vector2(0, -160), Vector2.Zero).Transform;
-        header.tokenMoveTo = UIBuild.Element(pill, "TokenMoveTo", new Vector2(0, 0.5f), new Vector2(44, 0), Vector2.Zero).Transform;
+        header.tokenMoveTo = UIBuild.Element(pill, "TokenMoveTo", new Vector2(0, 0.5f), new Vector2(42, 0), Vector2.Zero).Transform;
         header.tokenSprite = FlyingToken(pill);
         pill.GameObject.AddComponent<Button>().OnClick.AddListener(header.OnPress);
         return header;

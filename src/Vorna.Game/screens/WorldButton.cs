@@ -58,6 +58,7 @@ public sealed class WorldButton : Behaviour
     protected override void Start()
     {
         if (worldModel == null) return;
+        playButton?.GetComponent<Button>()?.OnClick.AddListener(OnPressPlayButton);
         if (worldTitle != null) worldTitle.Value = "<b>" + worldModel.worldName + "</b>";
         if (worldDescription != null) worldDescription.Value = LocalizationManager.Instance?.T("worlddescription." + worldModel.id) ?? "";
         if (GetComponent<Image>() is { } background) background.Color = worldModel.backgroundColor;

@@ -31,7 +31,8 @@ internal static class WorldButtonTemplate
 
         var play = UIBuild.Element(page.RectTransform, "playButton", new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(120, 120)).GameObject.AddComponent<Image>();
         play.Sprite = WorldSelectorView.Icon("play");
-        play.GameObject.AddComponent<Button>().OnClick.AddListener(button.OnPressPlayButton);
+        // Listeners do not travel with copies: each page wires its own button when it starts.
+        play.GameObject.AddComponent<Button>();
         button.playButton = play.GameObject;
 
         var soon = UIBuild.Image(page.RectTransform, "comingSoon", new Vector2(300, 70), new Color(0, 0, 0, 0.18f), 35);

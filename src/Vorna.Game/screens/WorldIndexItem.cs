@@ -29,6 +29,7 @@ public sealed class WorldIndexItem : Behaviour
     protected override void Start()
     {
         if (model == null) return;
+        GetComponent<Button>()?.OnClick.AddListener(OnPress);
         titleLabel?.Value = "<b>" + model.worldName + "</b>";
         imageBG?.Color = model.backgroundColor;
         image?.Sprite = model.thumbnail;

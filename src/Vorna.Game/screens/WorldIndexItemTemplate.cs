@@ -16,7 +16,8 @@ internal static class WorldIndexItemTemplate
         var item = row.GameObject.AddComponent<WorldIndexItem>();
         item.imageBG = row.GameObject.AddComponent<Image>();
         item.imageBG.CornerRadius = 26;
-        row.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnPress);
+        // Listeners do not travel with copies: each row wires its own button when it starts.
+        row.GameObject.AddComponent<Button>();
 
         var marker = UIBuild.Image(row, "current", new Vector2(8, 64), UIColors.black, 4);
         marker.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(8, 64));

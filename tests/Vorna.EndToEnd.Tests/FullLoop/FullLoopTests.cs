@@ -135,6 +135,22 @@ public sealed class FullLoopTests : IDisposable
         Assert.Equal(HexaworldYellow, Rgb(selector, 20, 20)); // back on the world last played
     }
 
+    [Fact]
+    public async Task The_play_button_of_a_selector_page_starts_that_world_at_its_first_level()
+    {
+        // Pages are copies of one template: each must wire its own play button. Next arrow at (457, 876), play at (270, 780).
+        var input = new Recording();
+        input.Click(90, 457, 876);
+        input.Click(160, 270, 780);
+        input.Click(170, 270, 780); // a second press while the load runs must not start a second one
+        var level = Shot("play-hexaworld");
+        var run = await Run("--offline", "--start-scene", "WorldSelector", "--replay", input.Save(_dir["play.jsonl"]),
+            "--screenshot", $"4:{level}", "--quit-after", "4.1");
+
+        Assert.Single(run.Stdout.Split('\n'), l => l.Contains("Level Scenes/Levels/Hexaworld/Level1: started"));
+        Assert.Equal(HexaworldYellow, Rgb(level, 270, 240));
+    }
+
     /// <summary>A replay file built from clicks and the recorded Hexaworld strokes, each shifted to its frame.</summary>
     private sealed class Recording
     {

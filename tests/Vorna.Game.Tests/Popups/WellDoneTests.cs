@@ -8,8 +8,8 @@ namespace Vorna.Game.Tests.Popups;
 
 public sealed class WellDoneTests : PopupTestBase
 {
-    // Bars flash off and dim 0.08 s each, then the amount bounces in and fades up.
-    private const float RedeemToNavigation = 0.4f + 0.08f * WellDoneLayout.StepCount + 0.3f + 0.6f + 1.5f;
+    // The world's bars flash off and dim 0.08 s each, then the amount bounces in and fades up.
+    private static float RedeemToNavigation(int levels) => 0.4f + 0.08f * levels + 0.3f + 0.6f + 1.5f;
 
     private WellDone Show(int levels, int level)
     {
@@ -48,7 +48,7 @@ public sealed class WellDoneTests : PopupTestBase
         popup.OnPressRedeem();
         popup.OnPressRedeem();
         popup.OnPressNextLevel();
-        Host.StepSeconds(RedeemToNavigation - 0.2f);
+        Host.StepSeconds(RedeemToNavigation(5) - 0.2f);
         popup.OnPressRedeem();
         popup.OnPressNextLevel();
         Assert.Empty(Flow.Calls);
@@ -72,7 +72,7 @@ public sealed class WellDoneTests : PopupTestBase
         Assert.Equal(T("welldone.superuser.worldcompleted"), popup.details.description!.Value);
 
         popup.OnPressRedeem();
-        Host.StepSeconds(RedeemToNavigation + 0.2f);
+        Host.StepSeconds(RedeemToNavigation(9) + 0.2f);
 
         Assert.Equal([900], Wallet.Added);
         Assert.Equal(["gameplay/WellDone/redeem_lastlevel_su"], Stats.Actions);
@@ -108,7 +108,7 @@ public sealed class WellDoneTests : PopupTestBase
         popup.OnAdvWatched("WellDone");
         popup.OnAdvWatched("WellDone");
         popup.OnPressRedeem();
-        Host.StepSeconds(RedeemToNavigation + 0.2f);
+        Host.StepSeconds(RedeemToNavigation(5) + 0.2f);
 
         Assert.Equal([100], Wallet.Added);
         Assert.Equal(["adv/WellDone/completed_watch_adv"], Stats.Actions);
@@ -133,7 +133,13 @@ public sealed class WellDoneTests : PopupTestBase
         var bars = popup.levelSteps;
 
         Assert.All(bars.Take(5), b => Assert.Equal(0.3f, b.Color.a, 3));
-        Assert.All(bars.Skip(5), b => Assert.Equal(0.1f, b.Color.a, 3));
+        Assert.All(bars.Take(5), b => Assert.True(b.GameObject.ActiveSelf));
+
+        // A world of five shows five bars, centred where nine would be: no empty rows of a longer world.
+        Assert.All(bars.Skip(5), b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.Equal(2 * WellDoneLayout.StepSpacing, bars[0].RectTransform.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, bars[2].RectTransform.AnchoredPosition.Y, 3);
+        Assert.Equal(-2 * WellDoneLayout.StepSpacing, bars[4].RectTransform.AnchoredPosition.Y, 3);
         Assert.Equal(["1", "2", "3", "4", "5"], popup.levelStepsNumber.Take(5).Select(n => n.Value));
         Assert.All(popup.levelStepsNumber.Take(5), n => Assert.True(n.GameObject.ActiveSelf));
 

@@ -9,14 +9,19 @@ public static class GameOverLayout
 {
     public const string PanelName = "GameOver";
 
+    /// <summary>Centre height of the details block: its line lands at y = 40, the buttons' tops at -68.</summary>
+    public const float DetailsY = 100f;
+
     public static GameOver Build(RectTransform root)
     {
         var panel = ResultPanelParts.Panel(root, PanelName);
         var popup = panel.GameObject.AddComponent<GameOver>();
-        popup.details = ResultPanelParts.Details(panel, 260, 64);
+        // No icon: the message leads. The block sits low enough that its line comes just above the buttons, with no
+        // empty band between them.
+        popup.details = ResultPanelParts.Details(panel, DetailsY, 64, null);
 
         // The description carries the message ("Time's up on level 4"), so it takes the title's size and place: the panel
-        // sets no title, and an empty line of it would leave a gap between the image and the message.
+        // sets no title, and an empty line of it would leave a gap above the message.
         if (popup.details.description is { } description)
         {
             description.FontSize = 46;

@@ -25,17 +25,24 @@ internal static class ResultPanelParts
     public const float DetailsHeight = 320f;
 
     /// <summary>
-    /// Image, title, line and description under a <see cref="PopupDetails"/>, the block centred at height
+    /// Icon, title, line and description under a <see cref="PopupDetails"/>, the block centred at height
     /// <paramref name="y"/>. Each part hangs from the block's top edge (a top anchor is also the pivot), so the line
-    /// sits below the title rather than across it.
+    /// sits below the title rather than across it. Without an <paramref name="icon"/> the block has no image at all:
+    /// a bare image would draw as a plain disc.
     /// </summary>
-    public static PopupDetails Details(RectTransform panel, float y, float titleSize)
+    public static PopupDetails Details(RectTransform panel, float y, float titleSize, Sprite? icon)
     {
         var top = new Vector2(0.5f, 1);
         var block = UIBuild.Element(panel, "Details", Centre, new Vector2(0, y), new Vector2(560, DetailsHeight));
-        var image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black, 48);
-        image.RectTransform.Place(top, Vector2.Zero, new Vector2(96, 96));
-        image.RaycastTarget = false;
+        if (icon != null)
+        {
+            var image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black);
+            image.Sprite = icon;
+            image.PreserveAspect = true;
+            image.RectTransform.Place(top, Vector2.Zero, new Vector2(96, 96));
+            image.RaycastTarget = false;
+        }
+
         var title = UIBuild.Text(block, "title", "", titleSize, new Vector2(560, 80), UIColors.black);
         title.RectTransform.Place(top, new Vector2(0, -110), new Vector2(560, 80));
         title.FontName = FontLibrary.BoldAlias;

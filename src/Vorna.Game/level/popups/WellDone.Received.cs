@@ -21,8 +21,10 @@ public sealed partial class WellDone
         if (tokensReceived != null) tokensReceived.Value = amount.ToString(CultureInfo.InvariantCulture);
         foreach (var number in levelStepsNumber) number.GameObject.SetActive(false);
 
+        // Only the world's own bars flash; the hidden ones would only stretch the animation.
+        var shown = levelSteps.Where(b => b.GameObject.ActiveSelf).ToList();
         var sequence = Tweens.Sequence();
-        foreach (var bar in levelSteps)
+        foreach (var bar in shown)
         {
             var rt = bar.RectTransform;
             Tweens.Kill(rt);
@@ -32,7 +34,7 @@ public sealed partial class WellDone
 
         sequence.AppendInterval(0.3f);
         sequence.AppendCallback(() => details?.VerticalMovement(DetailsMovedY));
-        foreach (var bar in levelSteps) sequence.Append(bar.FadeTo(0.1f, 0.05f));
+        foreach (var bar in shown) sequence.Append(bar.FadeTo(0.1f, 0.05f));
         sequence.SetDelay(ReceivedStartDelay).SetTarget(this).OnComplete(() => ShowReceivedAmount(onComplete));
     }
 

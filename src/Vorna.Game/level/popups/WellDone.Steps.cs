@@ -26,9 +26,12 @@ public sealed partial class WellDone
         if (chapterLevels > levelSteps.Count)
             GameEngine.Current.Log.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
 
+        // Bars past the world's end are hidden and the rest centred, so the steps count the world's levels.
+        for (var i = bars; i < levelSteps.Count; i++) levelSteps[i].GameObject.SetActive(false);
         for (var i = 0; i < bars; i++)
         {
             var bar = levelSteps[i];
+            bar.RectTransform.AnchoredPosition = bar.RectTransform.AnchoredPosition with { Y = WellDoneLayout.StepY(i, bars) };
             bar.Color = bar.Color with { a = 0.3f };
             if (i < levelStepsNumber.Count)
             {

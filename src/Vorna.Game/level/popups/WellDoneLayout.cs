@@ -12,7 +12,7 @@ public static class WellDoneLayout
 {
     public const string PanelName = "WellDone";
 
-    /// <summary>Bars for the longest world.</summary>
+    /// <summary>Bars for the longest world; a shorter world shows only its own.</summary>
     public const int StepCount = 9;
 
     public const float StepSpacing = 38f;
@@ -24,7 +24,8 @@ public static class WellDoneLayout
         var popup = panel.GameObject.AddComponent<WellDone>();
         // Laid out for the shortest canvas a phone shows (640x1138 units at 9:16), from the top: details, level steps,
         // reward pill, continue label; taller screens only add margin.
-        popup.details = ResultPanelParts.Details(panel, 322, 64);
+        // The block starts below the token header shown over the popup.
+        popup.details = ResultPanelParts.Details(panel, 270, 64, Shapes.Star);
         BuildSteps(panel, popup);
         popup.freeRedeemButton = ResultPanelParts.Pill(panel, "FreeRedeemButton", -290, new Vector2(300, 104), popup.OnPressRedeem);
         if (popup.freeRedeemButton.label is { } label) label.FontSize = 46;
@@ -36,12 +37,11 @@ public static class WellDoneLayout
 
     private static void BuildSteps(RectTransform panel, WellDone popup)
     {
-        var steps = UIBuild.Element(panel, "LevelSteps", ResultPanelParts.Centre, new Vector2(0, -31), new Vector2(572, StepSpacing * StepCount));
+        var steps = UIBuild.Element(panel, "LevelSteps", ResultPanelParts.Centre, new Vector2(0, -40), new Vector2(572, StepSpacing * StepCount));
         for (var i = 0; i < StepCount; i++)
         {
-            var y = (StepCount - 1) / 2f * StepSpacing - i * StepSpacing;
             var bar = UIBuild.Image(steps, "Step" + (i + 1), StepStartSize, UIColors.black with { a = 0.1f }, 8);
-            bar.RectTransform.Place(ResultPanelParts.Centre, new Vector2(0, y), StepStartSize);
+            bar.RectTransform.Place(ResultPanelParts.Centre, new Vector2(0, StepY(i, StepCount)), StepStartSize);
             bar.RaycastTarget = false;
             var number = UIBuild.Text(bar.RectTransform, "Number", "", 24, new Vector2(40, 32), UIColors.black, TextAnchor.MiddleRight);
             // Placed from the bar's centre, clear of the width a filled bar grows to, so filling moves no number.
@@ -51,6 +51,9 @@ public static class WellDoneLayout
             popup.levelStepsNumber.Add(number);
         }
     }
+
+    /// <summary>Height of bar <paramref name="index"/> when <paramref name="shown"/> bars are centred in the steps area.</summary>
+    public static float StepY(int index, int shown) => (shown - 1) / 2f * StepSpacing - index * StepSpacing;
 
     private static void BuildReceived(RectTransform panel, WellDone popup)
     {
