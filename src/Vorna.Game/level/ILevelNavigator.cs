@@ -9,6 +9,8 @@ public interface ILevelNavigator
 
     void GotoWorldSelector();
 
+    void GotoLevel(Vorna.Game.Screens.WorldModel worldModel, string level, bool loader);
+
     /// <summary>Shows a popup scene over the level ("InGameMenu", "Store").</summary>
     void PresentPopup(string popupName);
 

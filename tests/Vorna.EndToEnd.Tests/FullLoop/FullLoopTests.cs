@@ -5,8 +5,9 @@ using System.Text.Json.Nodes;
 namespace Vorna.EndToEnd.Tests.FullLoop;
 
 /// <summary>
-/// The game from a first launch on, through the real screens with recorded input: consent, the selector paged to
-/// Hexaworld, relaunches with the same data folder, the welcome-back gift after half a day on a shifted clock; and
+/// The game from a first launch on, through the real screens with recorded input: consent into the tutorial, a
+/// relaunch with the same data folder on the selector paged to Hexaworld, the welcome-back gift after half a day on a
+/// shifted clock; and
 /// Hexaworld's first two levels played in a row through the level-completed popup, with tokens and progress kept.
 /// Screenshots go to the test output folder ("Screenshots/FullLoop").
 /// </summary>
@@ -45,32 +46,37 @@ public sealed class FullLoopTests : IDisposable
     }
 
     [Fact]
-    public async Task A_first_launch_goes_from_consent_to_Hexaworld_in_the_selector_and_a_relaunch_half_a_day_later_offers_the_welcome_back_gift()
+    public async Task A_first_launch_goes_from_consent_to_the_tutorial_a_relaunch_pages_the_selector_to_Hexaworld_and_a_relaunch_half_a_day_later_offers_the_welcome_back_gift()
     {
         // Online with the in-process backend: consent needs the network. Boot waits 3 s, the popup's "Accept and
-        // continue" sits at (270, 657); the selector's next arrow at (457, 876).
+        // continue" sits at (270, 657). A first launch continues into the tutorial's first lesson.
         var input = new Recording();
         input.Click(250, 270, 657);
-        input.Click(330, 457, 876);
         var consent = Shot("1-consent");
-        var tutorial = Shot("2-selector-first-page");
-        var hexaworld = Shot("3-selector-hexaworld");
+        var lesson = Shot("2-tutorial-first-lesson");
         var first = await Run("--replay", input.Save(_dir["first.jsonl"]),
-            "--screenshot", $"4:{consent}", "--screenshot", $"5.4:{tutorial}", "--screenshot", $"6.8:{hexaworld}", "--quit-after", "7");
+            "--screenshot", $"4:{consent}", "--screenshot", $"6.8:{lesson}", "--quit-after", "7");
 
         Assert.Contains("Boot: started.", first.Stdout);
         Assert.Contains("Player ready: registered, 500 tokens, 0 worlds with progress.", first.Stdout);
         Assert.Contains("Consent given; continuing to the first screen.", first.Stdout);
         Assert.NotEqual(ScreenWhite, Rgb(consent, 20, 20)); // the popup's dimmed backdrop
-        Assert.Equal(ScreenWhite, Rgb(tutorial, 20, 20)); // the first page, the tutorial, on the plain screen colour
-        Assert.Equal(HexaworldYellow, Rgb(hexaworld, 20, 20)); // one press on the arrow: Hexaworld's page colour
+        Assert.Contains("Level Scenes/Levels/Tutorial/SequenceTutorial: started", first.Stdout);
+        Assert.DoesNotContain("WorldSelector", first.Stdout);
 
-        // Within the half day: no consent, no gift, straight to the selector.
-        var again = Shot("4-relaunch");
-        var second = await Run("--fixed-step", "--screenshot", $"4.5:{again}", "--quit-after", "4.6");
+        // Within the half day: no consent, no gift, and the tutorial was started, so straight to the selector; the
+        // selector's next arrow at (457, 876) pages from the first page (the tutorial) to Hexaworld.
+        var paging = new Recording();
+        paging.Click(330, 457, 876);
+        var again = Shot("3-relaunch-selector-first-page");
+        var hexaworld = Shot("4-selector-hexaworld");
+        var second = await Run("--replay", paging.Save(_dir["second.jsonl"]),
+            "--screenshot", $"4.5:{again}", "--screenshot", $"6.8:{hexaworld}", "--quit-after", "7");
         Assert.Contains("Player ready: registered, 500 tokens, 0 worlds with progress.", second.Stdout);
         Assert.DoesNotContain("Consent given", second.Stdout);
-        Assert.Equal(ScreenWhite, Rgb(again, 20, 20));
+        Assert.DoesNotContain("Tutorial/SequenceTutorial", second.Stdout);
+        Assert.Equal(ScreenWhite, Rgb(again, 20, 20)); // the first page, the tutorial, on the plain screen colour
+        Assert.Equal(HexaworldYellow, Rgb(hexaworld, 20, 20)); // one press on the arrow: Hexaworld's page colour
 
         // Thirteen hours on, the gift is offered over the selector; its "+300" pill at (270, 654) redeems it.
         var gift = new Recording();

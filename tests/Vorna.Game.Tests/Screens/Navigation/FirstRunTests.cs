@@ -44,7 +44,7 @@ public sealed class FirstRunTests : ScreensTestBase
     }
 
     [Fact]
-    public void Consent_online_is_timestamped_and_leads_to_the_selector_once_for_repeated_presses()
+    public void Consent_online_is_timestamped_and_leads_to_the_tutorial_once_for_repeated_presses()
     {
         ((ManualClock)Host.Platform.Clock).UtcNow = new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero);
         StartMain();
@@ -54,11 +54,12 @@ public sealed class FirstRunTests : ScreensTestBase
         Host.StepSeconds(1.5f);
 
         Assert.Equal("2024-05-06T07:08:09Z", Prefs.GetStringPreference(PreferenceName.LegalApproved));
-        Assert.True(Loaded("WorldSelector"));
+        Assert.True(Loaded("SequenceTutorial"));
+        Assert.False(Loaded("WorldSelector"));
         Assert.False(Loaded("FirstAccessLegal"));
         Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("Consent given", StringComparison.Ordinal)));
-        // No tutorial level in this build: the selector comes first and the tutorial stays unseen.
-        Assert.Equal(0, Prefs.GetIntPreference(PreferenceName.TutorialSeen));
+        // The tutorial counts as seen as soon as it is requested, so the next run opens the selector.
+        Assert.Equal(1, Prefs.GetIntPreference(PreferenceName.TutorialSeen));
     }
 
     [Fact]
@@ -66,6 +67,7 @@ public sealed class FirstRunTests : ScreensTestBase
     {
         Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
         Prefs.SaveStringPreference(PreferenceName.CurrentWorldID, "Neondarko");
+        Prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
         StartMain();
 
         Assert.False(Loaded("FirstAccessLegal"));
@@ -81,6 +83,7 @@ public sealed class FirstRunTests : ScreensTestBase
     {
         Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
         AddScene("Scenes/Levels/Hexaworld/Level1");
+        Prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
         StartMain();
         var selector = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!;
         var hexa = selector.Buttons.Single(b => b.worldModel!.id == "Hexaworld");

@@ -125,6 +125,9 @@ public sealed class SettingsTests : IDisposable
     public void A_build_without_the_tutorial_level_keeps_the_popup_and_the_music()
     {
         var settings = Open();
+
+        // The build now carries the tutorial, so a tutorial world naming a lesson scene that is not there stands in.
+        settings.tutorialModel = new WorldModel { id = "Tutorial", levels = ["NoSuchLesson"] };
         settings.OnPressTutorial();
         _host.StepSeconds(1f);
 

@@ -1,0 +1,162 @@
+using Vorna.Engine.Core;
+using Vorna.Game.Level;
+using Vorna.Game.Screens;
+using Vorna.Game.Tests.Level;
+
+namespace Vorna.Game.Tests.Tutorial;
+
+public sealed class TutorialLessonTests : LevelHarness
+{
+    private const string First = "Scenes/Levels/Tutorial/SequenceTutorial";
+    private const string Second = "Scenes/Levels/Tutorial/SequenceReverseTutorial";
+
+    private TutorialLevelGUI Gui => GameObject.FindObjectOfType<TutorialLevelGUI>()!;
+
+    /// <summary>Opens a lesson and waits past the one second after which it switches into tutorial mode.</summary>
+    private void OpenLesson(string scene)
+    {
+        OpenLevel(scene);
+        Assert.True(Host.StepUntil(() => Logic.tutorialMode, 120));
+    }
+
+    [Theory]
+    [InlineData(First, TutorialLevelGUI.Step.Sequence)]
+    [InlineData(Second, TutorialLevelGUI.Step.SequenceReversed)]
+    public void Each_lesson_enters_tutorial_mode_with_its_step_and_the_countdown_stopped(string scene, TutorialLevelGUI.Step step)
+    {
+        OpenLesson(scene);
+        Assert.Equal(step, Gui.tutorialStep);
+        Assert.False(Logic.levelTimer.running);
+        Assert.True(Logic.isGameInProgress);
+    }
+
+    [Fact]
+    public void The_curtain_lifts_and_the_instruction_panel_appears()
+    {
+        OpenLesson(First);
+        Assert.Equal(1f, Gui.sipario!.Color.a, 3);
+        Host.StepSeconds(2.2f);
+        Assert.Equal(0f, Gui.sipario.Color.a, 3);
+        Assert.Equal(1f, Gui.sequenceStepContainer!.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+    }
+
+    [Fact]
+    public void An_unlimited_lesson_never_counts_down_even_after_a_lost_line_resumes_it()
+    {
+        OpenLesson(First);
+        Assert.True(Logic.levelTimer.kill);
+        Stroke((2.6f, 0f), (-2.6f, 0f));
+        Assert.True(Host.StepUntil(() => Logic.levelTimer.running, 200));
+        var before = Logic.levelTimer.currentCountdown;
+        Host.StepSeconds(3f);
+        Assert.Equal(before, Logic.levelTimer.currentCountdown, 3);
+        Assert.True(Logic.isGameInProgress);
+    }
+
+    [Fact]
+    public void Running_out_of_time_shows_the_explanation_instead_of_the_failure_popup()
+    {
+        OpenLesson(First);
+        Logic.levelTimer.kill = false;
+        Logic.levelTimer.running = true;
+        Logic.levelTimer.currentCountdown = 1.5f;
+        Host.StepSeconds(2.5f);
+
+        Assert.True(Logic.isGameInProgress);
+        Assert.False(Logic.levelGUI!.showingGameOver);
+        Assert.Empty(Data.Events);
+        Assert.True(Gui.hideShapes!.GameObject.ActiveSelf);
+        Assert.Equal(0.7f, Gui.hideShapes.Color.a, 2);
+        Assert.Equal(1f, Gui.sequenceStep2Container!.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_practice_refill_spends_practice_tokens_only_and_lifts_the_cover_past_eight_seconds()
+    {
+        OpenLesson(First);
+        Logic.levelTimer.kill = false;
+        Logic.levelTimer.currentCountdown = 4f;
+        Gui.GameOver();
+        Host.StepSeconds(0.5f);
+
+        Gui.OnPressRefillButton();
+        Host.StepSeconds(0.3f);
+        Host.StepUntil(() => Logic.levelTimer.currentCountdown >= 9f, 60);
+        Assert.Equal(9f, Logic.levelTimer.currentCountdown, 3);
+        Assert.True(Gui.shapesHidden);
+
+        Host.StepUntil(() => Logic.levelTimer.currentCountdown >= 10f, 60);
+        Assert.False(Gui.shapesHidden);
+        Assert.Equal(994, Gui.tokensOverride);
+        Assert.Equal("(-6)", Gui.tokensSpent!.Value);
+        Gui.OnReleaseRefillButton();
+        Assert.Equal(500, Data.GetTotalTokens());
+        Assert.True(Logic.levelTimer.running);
+    }
+
+    [Fact]
+    public void Touching_the_screen_removes_the_hints_for_good()
+    {
+        OpenLesson(First);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(TutorialFinger.HintTag));
+        Stroke((-2.6f, -3f), (-1.6f, -3f));
+        Host.Step();
+        Assert.Empty(GameObject.FindGameObjectsWithTag(TutorialFinger.HintTag));
+    }
+
+    [Fact]
+    public void A_win_drops_the_curtain_and_moves_on_to_the_next_lesson_without_completing_the_level()
+    {
+        var navigator = new RecordingNavigator();
+        Engine.Platform.Set<ILevelNavigator>(navigator);
+        OpenLesson(First);
+        Host.StepSeconds(2.2f);
+        Stroke((-2.6f, 0f), (2.6f, 0f));
+        Assert.True(Host.StepUntil(() => navigator.Levels.Count > 0, 300));
+
+        Assert.Equal(("Tutorial", "SequenceReverseTutorial", false), Assert.Single(navigator.Levels));
+        Assert.Equal(1f, Gui.sipario!.Color.a, 3);
+        Assert.False(GameObject.Find("Shapes")?.ActiveSelf ?? false);
+        Assert.Empty(Data.Events);
+        Assert.Empty(Data.Progresses);
+    }
+
+    [Theory]
+    [InlineData(TutorialLevelGUI.Step.Sequence, "SequenceReverseTutorial")]
+    [InlineData(TutorialLevelGUI.Step.SequenceReversed, "ColorBridgeTutorial")]
+    [InlineData(TutorialLevelGUI.Step.Bridge, "MovingTutorial")]
+    [InlineData(TutorialLevelGUI.Step.Moving, "TimebarTutorial")]
+    [InlineData(TutorialLevelGUI.Step.Timebar, "VornacoinsTutorial")]
+    [InlineData(TutorialLevelGUI.Step.Vornacoins, "")]
+    public void The_lessons_follow_one_another_in_a_fixed_chain(TutorialLevelGUI.Step step, string next) =>
+        Assert.Equal(next, TutorialSteps.NextScene(step));
+
+    [Fact]
+    public void The_tutorial_world_lists_its_lessons_in_order_starting_with_the_first_one()
+    {
+        OpenLevel(First);
+        var world = GameState.Instance!.currentWorldModel!;
+        Assert.Equal("Tutorial", world.id);
+        Assert.Equal(["SequenceTutorial", "SequenceReverseTutorial"], world.levels.Take(2));
+        foreach (var level in world.levels) Assert.True(Engine.Scenes.Exists(world.LevelScenePath(level)), level);
+    }
+
+    private sealed class RecordingNavigator : ILevelNavigator
+    {
+        public List<(string World, string Level, bool Loader)> Levels { get; } = [];
+
+        public void GotoLevel(WorldModel worldModel, string level, bool loader) => Levels.Add((worldModel.id, level, loader));
+
+        public void ReloadCurrentLevel() { }
+
+        public void GoToNextLevel() { }
+
+        public void GotoWorldSelector() { }
+
+        public void PresentPopup(string popupName) { }
+
+        public void DismissPopup(string popupName) { }
+
+        public bool IsSceneLoaded(string sceneName) => false;
+    }
+}
