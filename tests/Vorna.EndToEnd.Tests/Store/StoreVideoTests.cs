@@ -13,13 +13,15 @@ public sealed class StoreVideoTests : IDisposable
     public async Task A_watched_video_from_the_store_grants_50_tokens()
     {
         // The offer sits at (270, 648) on the 540x960 screen; the local video runs 5 s, then its close button is at (480, 60).
+        // The ad service loads on its own thread in real time (about 0.7 s), so the press waits 10 game seconds: even
+        // unthrottled frames cannot outrun that load.
         var replay = _dir.Write("store.jsonl",
             """{"type":"header","version":1,"seed":5,"fixedStep":true}""",
-            """{"frame":120,"type":"down","x":270,"y":648}""",
-            """{"frame":123,"type":"up","x":270,"y":648}""",
-            """{"frame":460,"type":"down","x":480,"y":60}""",
-            """{"frame":463,"type":"up","x":480,"y":60}""");
-        var run = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--no-audio", "--start-scene", "Store", "--replay", replay, "--quit-after", "8.5"]);
+            """{"frame":600,"type":"down","x":270,"y":648}""",
+            """{"frame":603,"type":"up","x":270,"y":648}""",
+            """{"frame":940,"type":"down","x":480,"y":60}""",
+            """{"frame":943,"type":"up","x":480,"y":60}""");
+        var run = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--no-audio", "--start-scene", "Store", "--replay", replay, "--quit-after", "16.5"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Player ready: registered, 500 tokens", run.Stdout);

@@ -121,6 +121,19 @@ public sealed class TutorialLessonTests : LevelHarness
         Assert.Empty(Data.Progresses);
     }
 
+    [Fact]
+    public void A_win_with_no_further_lesson_in_the_build_ends_the_tutorial_on_the_world_selector()
+    {
+        // The bridge lesson is the last one shipped so far: its successor is not in the world's list.
+        var navigator = new RecordingNavigator();
+        Engine.Platform.Set<ILevelNavigator>(navigator);
+        OpenLesson("Scenes/Levels/Tutorial/ColorBridgeTutorial");
+        Host.StepSeconds(2.2f);
+        Stroke((-2.9f, 0f), (2.6f, 0f));
+        Assert.True(Host.StepUntil(() => navigator.SelectorVisits > 0, 300));
+        Assert.Empty(navigator.Levels);
+    }
+
     [Theory]
     [InlineData(TutorialLevelGUI.Step.Sequence, "SequenceReverseTutorial")]
     [InlineData(TutorialLevelGUI.Step.SequenceReversed, "ColorBridgeTutorial")]
@@ -151,7 +164,9 @@ public sealed class TutorialLessonTests : LevelHarness
 
         public void GoToNextLevel() { }
 
-        public void GotoWorldSelector() { }
+        public int SelectorVisits { get; private set; }
+
+        public void GotoWorldSelector() => SelectorVisits++;
 
         public void PresentPopup(string popupName) { }
 

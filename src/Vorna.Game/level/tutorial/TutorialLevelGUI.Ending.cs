@@ -31,9 +31,19 @@ public sealed partial class TutorialLevelGUI
         nextScene = TutorialSteps.NextScene(tutorialStep);
 
         // The last lesson has no scene to hand over to: the reward button is the way out.
-        if (nextScene.Length == 0)
+        if (nextScene.Length == 0 && rewardButton != null)
         {
-            rewardButton?.SetActive(true);
+            rewardButton.SetActive(true);
+            return;
+        }
+
+        // A lesson that is not in this build (or a last lesson without its reward button) must not leave the player
+        // on a closed curtain: the tutorial ends on the world selector instead.
+        if (!NextLessonAvailable(nextScene))
+        {
+            GameEngine.Current.Log.Info($"Tutorial: no lesson after {tutorialStep} in this build; going on to the world selector.");
+            Fade(sipario, 1f, 0.5f);
+            StartRoutine(KVT.KVTHelpers.delay(0.6f, () => LevelServices.Navigator?.GotoWorldSelector()));
             return;
         }
 
@@ -47,6 +57,12 @@ public sealed partial class TutorialLevelGUI
         {
             if (GameState.Instance?.currentWorldModel is { } world) LevelServices.Navigator?.GotoLevel(world, next, false);
         }));
+    }
+
+    private static bool NextLessonAvailable(string scene)
+    {
+        if (scene.Length == 0 || GameState.Instance?.currentWorldModel is not { } world || !world.levels.Contains(scene)) return false;
+        return GameEngine.Current.Scenes.Exists("Scenes/Levels/" + world.id + "/" + scene);
     }
 
     /// <summary>The final reward: achievement, thanks, confetti, then the world selector.</summary>
