@@ -9,6 +9,8 @@ public sealed class TutorialLessonTests : LevelHarness
 {
     private const string First = "Scenes/Levels/Tutorial/SequenceTutorial";
     private const string Second = "Scenes/Levels/Tutorial/SequenceReverseTutorial";
+    private const string Moving = "Scenes/Levels/Tutorial/MovingTutorial";
+    private const string Timebar = "Scenes/Levels/Tutorial/TimebarTutorial";
 
     private TutorialLevelGUI Gui => GameObject.FindObjectOfType<TutorialLevelGUI>()!;
 
@@ -22,6 +24,8 @@ public sealed class TutorialLessonTests : LevelHarness
     [Theory]
     [InlineData(First, TutorialLevelGUI.Step.Sequence)]
     [InlineData(Second, TutorialLevelGUI.Step.SequenceReversed)]
+    [InlineData(Moving, TutorialLevelGUI.Step.Moving)]
+    [InlineData(Timebar, TutorialLevelGUI.Step.Timebar)]
     public void Each_lesson_enters_tutorial_mode_with_its_step_and_the_countdown_stopped(string scene, TutorialLevelGUI.Step step)
     {
         OpenLesson(scene);
@@ -38,6 +42,62 @@ public sealed class TutorialLessonTests : LevelHarness
         Host.StepSeconds(2.2f);
         Assert.Equal(0f, Gui.sipario.Color.a, 3);
         Assert.Equal(1f, Gui.sequenceStepContainer!.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+    }
+
+    [Theory]
+    [InlineData(First, true)]
+    [InlineData(Moving, true)]
+    [InlineData(Timebar, false)]
+    public void Only_the_time_bar_lesson_keeps_the_countdown(string scene, bool unlimited)
+    {
+        OpenLesson(scene);
+        Assert.Equal(unlimited, Gui.setUnlimitedTimer);
+        Assert.Equal(unlimited, Logic.levelTimer.kill);
+    }
+
+    [Fact]
+    public void The_moving_lesson_parts_the_red_triangles_and_moves_the_finger_along_the_line()
+    {
+        OpenLesson(Moving);
+        var top = Gui.redTriangleTop!.Transform.Position.Y;
+        var bottom = Gui.redTriangleBottom!.Transform.Position.Y;
+        var finger = Gui.finger!.Transform.Position.X;
+        Host.StepSeconds(2.5f);
+        Assert.True(Gui.redTriangleTop.Transform.Position.Y > top + 2f);
+        Assert.True(Gui.redTriangleBottom.Transform.Position.Y < bottom - 2f);
+        Assert.True(Gui.finger.Transform.Position.X > finger + 6f);
+        Assert.Equal(TutorialText.Get("tutorial.wait"), Gui.instruction!.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(2.4f, true)]
+    public void In_the_moving_lesson_a_line_wins_only_once_the_triangles_are_out_of_the_way(float wait, bool wins)
+    {
+        var navigator = new RecordingNavigator();
+        Engine.Platform.Set<ILevelNavigator>(navigator);
+        OpenLesson(Moving);
+        Host.StepSeconds(wait);
+        Stroke((-3.2f, 0f), (3.2f, 0f));
+        Host.StepSeconds(3f);
+        Assert.Equal(wins, navigator.SelectorVisits > 0 || navigator.Levels.Count > 0);
+        Assert.True(Logic.isGameInProgress || wins);
+    }
+
+    [Fact]
+    public void The_time_bar_lesson_uncovers_the_bar_and_drains_it_to_the_hurry_up_time()
+    {
+        OpenLesson(Timebar);
+        var start = Logic.levelTimer.currentCountdown;
+        Assert.Equal(1f, Gui.timebarHideLayer!.GetComponent<Vorna.Engine.UI.Image>()!.Color.a, 3);
+        Host.StepSeconds(4.5f);
+        Assert.Equal(0f, Gui.timebarHideLayer.GetComponent<Vorna.Engine.UI.Image>()!.Color.a, 3);
+        Assert.Equal(start, Logic.levelTimer.currentCountdown, 3);
+        Host.StepSeconds(2f);
+        Assert.Equal(5f, Logic.levelTimer.currentCountdown, 3);
+        Assert.Equal(-1f, Gui.overrideTime);
+        Host.StepSeconds(1f);
+        Assert.False(Gui.buttonHideLayer!.ActiveSelf);
     }
 
     [Fact]
