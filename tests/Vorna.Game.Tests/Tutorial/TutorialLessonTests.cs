@@ -11,6 +11,7 @@ public sealed class TutorialLessonTests : LevelHarness
     private const string Second = "Scenes/Levels/Tutorial/SequenceReverseTutorial";
     private const string Moving = "Scenes/Levels/Tutorial/MovingTutorial";
     private const string Timebar = "Scenes/Levels/Tutorial/TimebarTutorial";
+    private const string Vornacoins = "Scenes/Levels/Tutorial/VornacoinsTutorial";
 
     private TutorialLevelGUI Gui => GameObject.FindObjectOfType<TutorialLevelGUI>()!;
 
@@ -26,6 +27,7 @@ public sealed class TutorialLessonTests : LevelHarness
     [InlineData(Second, TutorialLevelGUI.Step.SequenceReversed)]
     [InlineData(Moving, TutorialLevelGUI.Step.Moving)]
     [InlineData(Timebar, TutorialLevelGUI.Step.Timebar)]
+    [InlineData(Vornacoins, TutorialLevelGUI.Step.Vornacoins)]
     public void Each_lesson_enters_tutorial_mode_with_its_step_and_the_countdown_stopped(string scene, TutorialLevelGUI.Step step)
     {
         OpenLesson(scene);
@@ -48,6 +50,7 @@ public sealed class TutorialLessonTests : LevelHarness
     [InlineData(First, true)]
     [InlineData(Moving, true)]
     [InlineData(Timebar, false)]
+    [InlineData(Vornacoins, true)]
     public void Only_the_time_bar_lesson_keeps_the_countdown(string scene, bool unlimited)
     {
         OpenLesson(scene);
@@ -82,6 +85,24 @@ public sealed class TutorialLessonTests : LevelHarness
         Host.StepSeconds(3f);
         Assert.Equal(wins, navigator.SelectorVisits > 0 || navigator.Levels.Count > 0);
         Assert.True(Logic.isGameInProgress || wins);
+    }
+
+    [Fact]
+    public void The_final_reward_thanks_the_player_bursts_confetti_and_goes_to_the_world_selector()
+    {
+        var navigator = new RecordingNavigator();
+        Engine.Platform.Set<ILevelNavigator>(navigator);
+        OpenLesson(Vornacoins);
+        Host.StepSeconds(2.2f);
+        Assert.Equal(1f, Gui.sequenceStepContainer!.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+        Gui.OnPressReward();
+        Host.StepSeconds(0.6f);
+        Assert.Equal(Gui.explosionColors.Count, Gui.explosionSpawnGO!.Transform.ChildCount);
+        Host.StepSeconds(2.6f);
+        Assert.Equal(1f, Gui.tutorialCompletedLabel!.Color.a, 3);
+        Assert.Equal(1f, Gui.sequenceStep2Container!.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(0f, Gui.sequenceStepContainer.GetComponent<Vorna.Engine.UI.CanvasGroup>()!.Alpha, 3);
+        Assert.True(Host.StepUntil(() => navigator.SelectorVisits > 0, 120));
     }
 
     [Fact]
