@@ -118,7 +118,8 @@ public sealed partial class LevelHudLayout : Behaviour
         gui.tokensCounter = panel.GameObject;
     }
 
-    private static RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
+    /// <summary>A new interface element under <paramref name="parent"/> with its anchors, pivot, position and size.</summary>
+    internal static RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();

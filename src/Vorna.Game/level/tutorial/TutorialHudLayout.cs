@@ -56,16 +56,16 @@ public sealed class TutorialHudLayout : Behaviour
 
     private static GameObject Panel(RectTransform root, string name, float y, string text, Color ink, bool dark)
     {
-        var panel = Element(root, name, new Vector2(0.5f, y < 0 ? 1 : 0), new Vector2(0.5f, y < 0 ? 1 : 0), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(560, 150));
+        var panel = LevelHudLayout.Element(root, name, new Vector2(0.5f, y < 0 ? 1 : 0), new Vector2(0.5f, y < 0 ? 1 : 0), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(560, 150));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var border = Element(panel, "SequenceBorder", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var border = LevelHudLayout.Element(panel, "SequenceBorder", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var back = border.GameObject.AddComponent<Image>();
         back.Color = dark ? new Color(1f, 1f, 1f, 0.55f) : new Color(0f, 0f, 0f, 0.3f);
         back.CornerRadius = 36f;
         back.RaycastTarget = false;
-        var label = Element(border, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-48, -24));
+        var label = LevelHudLayout.Element(border, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-48, -24));
         var value = label.GameObject.AddComponent<Text>();
         value.Value = text;
         value.FontSize = 36f;
@@ -78,7 +78,7 @@ public sealed class TutorialHudLayout : Behaviour
 
     private static GameObject Cover(RectTransform header, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color background)
     {
-        var cover = Element(header, name, anchorMin, anchorMax, new Vector2(0.5f, 0.5f), position, size);
+        var cover = LevelHudLayout.Element(header, name, anchorMin, anchorMax, new Vector2(0.5f, 0.5f), position, size);
         var image = cover.GameObject.AddComponent<Image>();
         image.Color = background;
         image.RaycastTarget = true;
@@ -101,23 +101,10 @@ public sealed class TutorialHudLayout : Behaviour
 
     private static Image Curtain(RectTransform root, Color background)
     {
-        var curtain = Element(root, "Sipario", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var curtain = LevelHudLayout.Element(root, "Sipario", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var image = curtain.GameObject.AddComponent<Image>();
         image.Color = background;
         image.RaycastTarget = false;
         return image;
-    }
-
-    private static RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
-    {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.Pivot = pivot;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = sizeDelta;
-        return rt;
     }
 }
