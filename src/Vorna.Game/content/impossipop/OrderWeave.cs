@@ -1,28 +1,28 @@
+using System.Numerics;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
-using Vorna.Engine.Rendering;
 using Vorna.Game.Level;
 
 namespace Vorna.Game.Content.ImpossiPop;
 
 /// <summary>
-/// An impossible weave: the drawing orders of <see cref="pieces"/> turn round every <see cref="interval"/> seconds,
-/// piece i taking the order that piece i + 1 had, so what lay on top at a crossing slips underneath. The line finds
-/// the piece drawn on top at each point, so the crossing's colour changes with the turn. <see cref="orders"/> gives
-/// the starting orders; empty takes the pieces' own.
+/// An impossible weave: the depths of <see cref="pieces"/> turn round every <see cref="interval"/> seconds, piece i
+/// taking the depth that piece i + 1 had, so what lay on top at a crossing slips underneath. Depth orders both the
+/// drawing and the line's probes (nearer first), so the colour a line finds at a crossing changes with the turn.
+/// <see cref="depths"/> gives the starting depths; empty takes the pieces' own z.
 /// </summary>
 public sealed class OrderWeave : Behaviour, ILevelListener
 {
-    public List<SpriteRenderer> pieces = [];
-    public List<int> orders = [];
+    public List<Transform> pieces = [];
+    public List<float> depths = [];
     public float interval = 2f;
 
     [RuntimeOnly] public float clock;
     [RuntimeOnly] public bool paused;
     [RuntimeOnly] public int turn = -1;
 
-    /// <summary>The order of piece <paramref name="piece"/> of <paramref name="count"/> after <paramref name="turns"/> turns.</summary>
-    public static int OrderIndex(int piece, int count, int turns) => count <= 0 ? 0 : (int)(((long)piece + turns) % count);
+    /// <summary>Which starting depth piece <paramref name="piece"/> of <paramref name="count"/> has after <paramref name="turns"/> turns.</summary>
+    public static int DepthIndex(int piece, int count, int turns) => count <= 0 ? 0 : (int)(((long)piece + turns) % count);
 
     public void LevelPaused() => paused = true;
 
@@ -30,15 +30,15 @@ public sealed class OrderWeave : Behaviour, ILevelListener
 
     protected override void Start()
     {
-        if (orders.Count < pieces.Count)
+        if (depths.Count < pieces.Count)
         {
-            if (orders.Count > 0)
+            if (depths.Count > 0)
             {
-                GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'OrderWeave', field 'orders': {orders.Count} orders for {pieces.Count} pieces; the pieces' own orders are used.");
+                GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'OrderWeave', field 'depths': {depths.Count} depths for {pieces.Count} pieces; the pieces' own depths are used.");
             }
 
-            orders.Clear();
-            foreach (var p in pieces) orders.Add(p.SortingOrder);
+            depths.Clear();
+            foreach (var p in pieces) depths.Add(p.LocalPosition.Z);
         }
 
         Apply();
@@ -56,6 +56,10 @@ public sealed class OrderWeave : Behaviour, ILevelListener
         var now = interval > 0f ? (int)(clock / interval) : 0;
         if (now == turn) return;
         turn = now;
-        for (var i = 0; i < pieces.Count; i++) pieces[i].SortingOrder = orders[OrderIndex(i, pieces.Count, turn)];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i].LocalPosition;
+            pieces[i].LocalPosition = new Vector3(p.X, p.Y, depths[DepthIndex(i, pieces.Count, turn)]);
+        }
     }
 }
