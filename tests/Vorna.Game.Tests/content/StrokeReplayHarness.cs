@@ -60,7 +60,8 @@ public abstract class StrokeReplayHarness : LevelHarness
             }
         }
 
-        Host.Step(120);
+        // Feedback takes 0.3 s a marker and a second more before the level completes or resumes.
+        Host.Step(480);
     }
 
     private static string FindRepoRoot()
