@@ -18,6 +18,9 @@ public abstract class BehaviourHarness : LevelHarness
     {
         OpenLevel("Scenes/Levels/Test/Level1");
         GameObject.Find("Shapes")!.SetActive(false);
+
+        // Long runs of a behaviour must not be cut short by the test level's countdown.
+        Logic.levelTimer.running = false;
     }
 
     /// <summary>A circle at (x, y, z) carrying <typeparamref name="T"/>; its Start runs at the next step.</summary>
