@@ -1,6 +1,7 @@
-using Vorna.Engine.Assets;
 using System.Numerics;
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
+using Vorna.Game.Content.Behaviours;
 using Vorna.Game.Level;
 
 namespace Vorna.Game.Content.Arcology;
@@ -52,7 +53,7 @@ public sealed class Elevator : Behaviour, ILevelListener
         _inert = stops.Count == 0;
         if (_inert)
         {
-            GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{GameObject.Transform.GetPath()}', component 'Elevator', field 'stops': no stops; the object stays where it is.");
+            ContentLog.Inert(this, nameof(stops), "no stops");
             return;
         }
 

@@ -1,7 +1,8 @@
-using Vorna.Engine.Assets;
 using System.Numerics;
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
+using Vorna.Game.Content.Behaviours;
 
 namespace Vorna.Game.Content.Arcology;
 
@@ -27,7 +28,7 @@ public sealed class TowerStack : Behaviour
     {
         if (floor == null)
         {
-            GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'TowerStack', field 'floor': no template; the tower stays empty.");
+            ContentLog.Inert(this, nameof(floor), "no storey template");
             return;
         }
 

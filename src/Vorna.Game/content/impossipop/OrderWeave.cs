@@ -30,6 +30,7 @@ public sealed class OrderWeave : Behaviour, ILevelListener
 
     protected override void Start()
     {
+        pieces.RemoveAll(p => p == null);
         if (depths.Count < pieces.Count)
         {
             if (depths.Count > 0)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
+using Vorna.Game.Content.Behaviours;
 using Vorna.Game.Level;
 
 namespace Vorna.Game.Content.ImpossiPop;
@@ -49,7 +50,7 @@ public sealed class PopSplit : Behaviour, ILevelListener
         _poppable = GetComponent<Poppable>();
         if (_poppable == null)
         {
-            GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'PopSplit': no Poppable on the object; it never splits.");
+            ContentLog.Inert(this, "pieces", "no Poppable on the object to split");
             return;
         }
 

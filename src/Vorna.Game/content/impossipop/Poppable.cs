@@ -3,6 +3,7 @@ using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
 using Vorna.Engine.Rendering;
+using Vorna.Game.Content.Behaviours;
 using Vorna.Game.Level;
 
 namespace Vorna.Game.Content.ImpossiPop;
@@ -12,7 +13,7 @@ namespace Vorna.Game.Content.ImpossiPop;
 /// and the objects in <see cref="reveal"/> appear, so a released line finds what was inside or behind it. A line that
 /// does not match brings every popped bubble back when the level resumes, so the next try starts from the same level.
 /// </summary>
-public sealed partial class Poppable : Behaviour, ILevelListener
+public sealed partial class Poppable : LineBehaviour, ILevelListener
 {
     public PopTrigger trigger = PopTrigger.Cross;
 
@@ -27,7 +28,6 @@ public sealed partial class Poppable : Behaviour, ILevelListener
 
     [RuntimeOnly] public bool popped;
     [RuntimeOnly] public bool paused;
-    [RuntimeOnly] public Line? line;
 
     private bool _pressPending;
     private bool _lineReleased;
@@ -101,27 +101,11 @@ public sealed partial class Poppable : Behaviour, ILevelListener
         if (burstCount > 0) _burst = CreateBurst();
     }
 
-    protected override void Start()
-    {
-        line = Line.GetLine();
-        if (line == null)
-        {
-            GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'Poppable', field 'line': no object tagged \"Line\"; it never pops.");
-            return;
-        }
+    protected override bool ListensToMoves => true;
 
-        line.OnTouch += OnTouch;
-        line.OnLineMoved += OnLineMoved;
-    }
+    protected override bool ListensToTouch => true;
 
-    protected override void OnDestroy()
-    {
-        if (line == null) return;
-        line.OnTouch -= OnTouch;
-        line.OnLineMoved -= OnLineMoved;
-    }
-
-    private void OnTouch(bool down)
+    public override void OnTouch(bool down)
     {
         if (down)
         {
@@ -133,7 +117,7 @@ public sealed partial class Poppable : Behaviour, ILevelListener
         _lineReleased = true;
     }
 
-    private void OnLineMoved(Vector2 screen, Vector3 world)
+    public override void OnLineMoved(Vector2 screen, Vector3 world)
     {
         var finger = new Vector2(world.X, world.Y);
         var from = _hasLastFinger ? _lastFinger : finger;
