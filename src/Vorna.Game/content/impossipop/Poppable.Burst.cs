@@ -35,9 +35,20 @@ public sealed partial class Poppable
         _burst.Play();
     }
 
+    // The shine and marks drawn on the bubble go with it; children that are items (with a collider) are not its look.
+    private void CollectDecorations()
+    {
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.GetComponent<Collider2D>() == null && child.GetComponent<SpriteRenderer>() is { } sprite) _decorations.Add(sprite);
+        }
+    }
+
     private void SetShown(bool shown)
     {
         if (_sprite != null) _sprite.Enabled = shown;
+        foreach (var d in _decorations) d.Enabled = shown;
         foreach (var c in _colliders) c.Enabled = shown;
     }
 }

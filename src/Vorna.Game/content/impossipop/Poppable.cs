@@ -36,6 +36,7 @@ public sealed partial class Poppable : LineBehaviour, ILevelListener
     private SpriteRenderer? _sprite;
     private ParticleSystem? _burst;
     private readonly List<Collider2D> _colliders = [];
+    private readonly List<SpriteRenderer> _decorations = [];
 
     /// <summary>Raised at the pop and at the restore, for the parts that split from it.</summary>
     public event Action<Poppable>? OnPopped;
@@ -93,6 +94,7 @@ public sealed partial class Poppable : LineBehaviour, ILevelListener
     {
         _sprite = GetComponent<SpriteRenderer>();
         _colliders.AddRange(GetComponents<Collider2D>());
+        CollectDecorations();
         foreach (var go in reveal)
         {
             if (go != null) go.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.Hosting;
 using Vorna.Engine.Physics2D;
+using Vorna.Engine.Rendering;
 using Vorna.Game.Content.ImpossiPop;
 using Vorna.Game.Tests.Level;
 
@@ -57,10 +58,13 @@ public sealed class ImpossiPopScriptTests : LevelHarness
         Stroke((2.6f, -0.5f), (-2.6f, -0.5f));
         Assert.True(pop.popped);
         Assert.False(bubble.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.False(bubble.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(bubble.Transform.Find("Shine")!.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(Log.Contains("no match"));
         Assert.True(Host.StepUntil(() => Logic.levelTimer.running, 200));
         Assert.False(pop.popped);
         Assert.True(bubble.GetComponent<CircleCollider2D>()!.Enabled);
+        Assert.True(bubble.Transform.Find("Shine")!.GetComponent<SpriteRenderer>()!.Enabled);
     }
 
     [Fact]
