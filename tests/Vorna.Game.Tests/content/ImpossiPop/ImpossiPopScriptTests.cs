@@ -79,6 +79,23 @@ public sealed class ImpossiPopScriptTests : LevelHarness
     }
 
     [Fact]
+    public void What_a_bubble_holds_stays_hidden_until_the_pop_and_hides_again_at_the_restore()
+    {
+        OpenLevel("Scenes/Levels/ImpossiPop/Level1");
+        var content = new GameObject("Content");
+        var go = new GameObject("Holder");
+        go.SetActive(false);
+        var pop = go.AddComponent<Poppable>();
+        pop.reveal = [content];
+        go.SetActive(true);
+        Assert.False(content.ActiveSelf);
+        pop.Pop();
+        Assert.True(content.ActiveSelf);
+        pop.Restore();
+        Assert.False(content.ActiveSelf);
+    }
+
+    [Fact]
     public void A_touch_bubble_pops_where_a_line_begins_and_not_where_it_passes()
     {
         OpenLevel("Scenes/Levels/ImpossiPop/Level4");
