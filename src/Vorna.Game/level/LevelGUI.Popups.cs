@@ -73,4 +73,24 @@ public sealed partial class LevelGUI
 
     /// <summary>Hands the first-level variant on to the level-failed popup.</summary>
     public void SetupFirstLevel() => gameOverGO?.GetComponent<GameOver>()?.SetupFirstLevel();
+
+    protected override void OnEnable()
+    {
+        if (_dismissals != null || PopupServices.Flow is not { } flow) return;
+        flow.OnSceneDismissed += OnSceneDismissed;
+        _dismissals = flow;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_dismissals == null) return;
+        _dismissals.OnSceneDismissed -= OnSceneDismissed;
+        _dismissals = null;
+    }
+
+    // The store may have granted tokens while it was open over the level.
+    private void OnSceneDismissed(string sceneName)
+    {
+        if (sceneName == "Store") PopupServices.Header?.UpdateTokens();
+    }
 }

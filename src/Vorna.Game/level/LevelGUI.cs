@@ -63,6 +63,7 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
     private const float HurryPulse = 0.2f;
     private int _shownSeconds = int.MinValue;
     private Color? _buttonColorBeforeHurry;
+    private ILevelFlow? _dismissals;
 
     protected override void Awake()
     {
