@@ -3,8 +3,8 @@ using Vorna.Engine.Rendering;
 namespace Vorna.Game.Effects;
 
 /// <summary>
-/// A texture that also bends the frame: its red and green channels (mid grey: no shift) move each pixel by up to
-/// <see cref="displacementLevel"/> pixels, and it is then laid over with the overlay blend.
+/// A displacement map over the frame: its red and green channels (mid grey: no shift) move each pixel by up to
+/// <see cref="displacementLevel"/> pixels, and its blue channel is laid over as grey with the overlay blend.
 /// </summary>
 public sealed class OverlayTextureDisplacement : CameraShaderEffect
 {
