@@ -32,28 +32,31 @@ public abstract class CameraShaderEffect : LevelCameraShader
     /// <summary>The texture the effect cannot draw without, with its field name; none by default.</summary>
     protected virtual (Texture? Texture, string Field)? RequiredTexture => null;
 
+    // An effect built in code is enabled before its material is given, so only later sends report a missing one.
     protected override void OnEnable()
     {
         if (FrameBufferReads.IsOnFor(GameObject)) UseFrameBuffer = true;
-        updateMaterialParams();
+        Send(report: false);
     }
 
-    protected override void Start() => updateMaterialParams();
+    protected override void Start() => Send(report: true);
 
-    protected override void LateUpdate() => updateMaterialParams();
+    protected override void LateUpdate() => Send(report: true);
 
     /// <summary>Writes every tunable value into the material under its property name (only the changed ones are resent).</summary>
-    protected void updateMaterialParams()
+    protected void updateMaterialParams() => Send(report: true);
+
+    private void Send(bool report)
     {
         if (material == null)
         {
-            Unstyled("it has no material");
+            Unstyled("it has no material", report);
             return;
         }
 
         if (RequiredTexture is { } need && !Readable(need.Texture))
         {
-            Unstyled(need.Texture == null ? $"its '{need.Field}' is not set" : $"its '{need.Field}' file {need.Texture.SourcePath} is missing");
+            Unstyled(need.Texture == null ? $"its '{need.Field}' is not set" : $"its '{need.Field}' file {need.Texture.SourcePath} is missing", report);
             return;
         }
 
@@ -102,11 +105,11 @@ public abstract class CameraShaderEffect : LevelCameraShader
         return _textureReadable;
     }
 
-    private void Unstyled(string why)
+    private void Unstyled(string why, bool report)
     {
         Material = null;
         _source = null;
-        if (_reported == why) return;
+        if (!report || _reported == why) return;
         _reported = why;
         GameEngine.Current.Log.Warning($"Camera effect {GetType().Name} on '{GameObject.Name}': {why}; the frame passes unstyled.");
     }
