@@ -35,7 +35,7 @@ void main()
     vec2 offset = vec2(mod(jump * 37.0, float(size.x)), mod(jump * 53.0, float(size.y)));
     float n = texelFetch(_NoiseTex, ivec2(mod(cell + offset, vec2(size))), 0).r;
     // Spread 0: a hard cut at mid grey; 1: the threshold spans the whole range.
-    float t = 0.5 + (n - 0.5) * 2.0 * _NoiseSpread;
+    float t = 0.5 + (n - 0.5) * _NoiseSpread;
     bool light = l > t;
     vec3 tone = light ? _ColorLight.rgb : _ColorDark.rgb;
     float alpha = light ? _ColorLightOpacity : _ColorDarkOpacity;
