@@ -51,11 +51,11 @@ internal static class FrameStats
         return starts;
     }
 
-    public static int RunsInColumn(CapturedFrame frame, int x, Func<(byte R, byte G, byte B, byte A), bool> inside)
+    public static int RunsInColumn(CapturedFrame frame, int x, Func<(byte R, byte G, byte B, byte A), bool> inside, int yTo = int.MaxValue)
     {
         var runs = 0;
         var was = false;
-        for (var y = 0; y < frame.Height; y++)
+        for (var y = 0; y < Math.Min(frame.Height, yTo); y++)
         {
             var now = inside(frame.GetPixelBytes(x, y));
             if (now && !was) runs++;
