@@ -14,7 +14,7 @@ internal static class Overlays
         var fine = new TileNoise(size, 64, random);
         for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < size; x++) image[x, y] = 0.6 * cloud.At(x, y) + 0.4 * fine.At(x, y) + (random.NextDouble() - 0.5) * 0.25;
+            for (var x = 0; x < size; x++) image[x, y] = 0.25 * cloud.At(x, y) + 0.45 * fine.At(x, y) + (random.NextDouble() - 0.5) * 0.3;
         }
 
         // Fibres: short faint strokes, a little darker or lighter than the sheet.

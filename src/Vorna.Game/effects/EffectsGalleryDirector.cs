@@ -9,7 +9,7 @@ public sealed class EffectsGalleryDirector : Behaviour
 {
     public const float PageSeconds = 3f;
 
-    private List<(string Name, List<CameraShaderEffect> Effects)> _pages = [];
+    private List<GalleryPage> _pages = [];
     private Text? _label;
     private float _shownFor;
 
@@ -18,7 +18,7 @@ public sealed class EffectsGalleryDirector : Behaviour
 
     public int PageCount => _pages.Count;
 
-    internal void Setup(List<(string Name, List<CameraShaderEffect> Effects)> pages, Text label)
+    internal void Setup(List<GalleryPage> pages, Text label)
     {
         _pages = pages;
         _label = label;
@@ -43,10 +43,14 @@ public sealed class EffectsGalleryDirector : Behaviour
         if (_pages.Count == 0) return;
         Page = ((page % _pages.Count) + _pages.Count) % _pages.Count;
         _shownFor = 0f;
-        for (var i = 0; i < _pages.Count; i++)
+        var shown = _pages[Page];
+        foreach (var other in _pages)
         {
-            foreach (var effect in _pages[i].Effects) effect.Enabled = i == Page;
+            if (other.Camera != shown.Camera) other.Camera.SetActive(false);
+            foreach (var effect in other.Effects) effect.Enabled = other == shown;
         }
+
+        shown.Camera.SetActive(true);
 
         var name = _pages[Page].Name;
         if (_label != null) _label.Value = $"<b>{name}</b>  {Page + 1}/{_pages.Count}";

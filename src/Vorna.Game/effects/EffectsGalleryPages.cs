@@ -1,14 +1,15 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 
 namespace Vorna.Game.Effects;
 
-/// <summary>The gallery's pages: every effect alone at settings that show it, then a few chains.</summary>
+/// <summary>The gallery's pages: every effect alone at settings that show it, a few chains, then every world's look.</summary>
 internal static class EffectsGalleryPages
 {
-    public static List<(string Name, List<CameraShaderEffect> Effects)> Build(GameObject camera)
+    public static List<GalleryPage> Build(GameObject camera)
     {
-        var pages = new List<(string, List<CameraShaderEffect>)>();
-        void Page(string name, params CameraShaderEffect[] effects) => pages.Add((name, [.. effects]));
+        var pages = new List<GalleryPage>();
+        void Page(string name, params CameraShaderEffect[] effects) => pages.Add(new GalleryPage(name, camera, [.. effects]));
 
         Page("BlueNoise", EffectAssets.Add<BlueNoise>(camera, e =>
         {
@@ -83,6 +84,23 @@ internal static class EffectsGalleryPages
                 e.overlayOpacityDark = 0.4f;
                 e.overlayOpacityLight = 0.6f;
             }));
+        AddLooks(pages);
         return pages;
+    }
+
+    // Each world's look camera (its background and its chain) over the same picture.
+    private static void AddLooks(List<GalleryPage> pages)
+    {
+        if (GameEngine.Current.GetSystem<AssetLoader>() is not { } assets) return;
+        var folder = Path.Combine(assets.RootFolder, "Templates", "Looks");
+        if (!Directory.Exists(folder)) return;
+        foreach (var world in Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
+        {
+            if (Resources.TryLoad<TemplateAsset>("Templates/Looks/" + world) is not { } look) continue;
+            var camera = look.Instantiate();
+            camera.Name = "Look " + world;
+            pages.Add(new GalleryPage("Look: " + world, camera, [.. camera.GetComponents<CameraShaderEffect>()]));
+            camera.SetActive(false);
+        }
     }
 }
