@@ -5,19 +5,20 @@ using Vorna.Bench.Rendering;
 namespace Vorna.Bench.Effects;
 
 /// <summary>
-/// <c>dotnet run -c Release --project bench/Vorna.Bench -- effect-passes [--frames N] [--warmup N] [--rounds N]</c>
+/// <c>dotnet run -c Release --project bench/Vorna.Bench -- effect-passes [--frames N] [--warmup N] [--rounds N] [--sync]</c>
 /// under a display: a 540x960 window without a frame limit, a level-like scene drawn by the engine's renderer with
 /// no pass, with one plain render-texture pass (the default shader copying the frame), with each game effect alone
 /// and with two-pass world looks, round after round. A pass costs its frame's p50 minus the no-pass p50; each
-/// effect pass is compared with the plain pass of the same run.
+/// effect pass is compared with the plain pass of the same run. With --sync each frame is read back before the
+/// next, so every frame pays for its own GPU work (plus one read-back, the same for every setup).
 /// </summary>
 internal static class EffectPassHarness
 {
     public static int Run(string[] args)
     {
-        var frames = Option(args, "--frames", 300);
-        var warmup = Option(args, "--warmup", 60);
-        var rounds = Option(args, "--rounds", 3);
+        var frames = Option(args, "--frames", 120);
+        var warmup = Option(args, "--warmup", 30);
+        var rounds = Option(args, "--rounds", 8);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Vorna effect passes");
         if (!Raylib.IsWindowReady())
@@ -29,7 +30,7 @@ internal static class EffectPassHarness
         Raylib.SetTargetFPS(0);
         try
         {
-            using var loop = new EffectSceneLoop(Path.Combine(AppContext.BaseDirectory, "Assets"));
+            using var loop = new EffectSceneLoop(Path.Combine(AppContext.BaseDirectory, "Assets")) { Sync = args.Contains("--sync") };
             var setups = EffectSetups.All;
             var results = setups.ToDictionary(s => s.Name, _ => new List<FrameStats>());
             Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {frames} frames per setup after {warmup} warm-up frames, {rounds} rounds");
@@ -47,22 +48,30 @@ internal static class EffectPassHarness
         }
     }
 
+    // Medians over rounds, and each pass cost against the no-pass run of its own round: the machine's load drifts.
     private static void Report(Dictionary<string, List<FrameStats>> results)
     {
-        double P50(string name) => results[name].Average(s => s.P50);
-        double P99(string name) => results[name].Average(s => s.P99);
-        var none = P50(EffectSetups.NoPass);
-        var plain = P50(EffectSetups.PlainPass) - none;
+        var none = results[EffectSetups.NoPass];
+        double P50(string name) => Median(results[name].Select(s => s.P50));
+        double P99(string name) => Median(results[name].Select(s => s.P99));
+        double Cost(string name) => Median(results[name].Select((s, round) => s.P50 - none[round].P50));
+        var plain = Cost(EffectSetups.PlainPass);
         Console.WriteLine();
-        Console.WriteLine($"{"setup",-34} {"frame p50",10} {"frame p99",10} {"pass cost",10} {"x plain",8}");
+        Console.WriteLine($"{"setup",-44} {"frame p50",10} {"frame p99",10} {"pass cost",10} {"x plain",8}");
         foreach (var (name, _) in results)
         {
-            var cost = P50(name) - none;
+            var cost = Cost(name);
             var ratio = name == EffectSetups.NoPass ? "" : (cost / plain).ToString("0.00", CultureInfo.InvariantCulture);
-            Console.WriteLine($"{name,-34} {P50(name),8:0.00}ms {P99(name),8:0.00}ms {cost,8:0.00}ms {ratio,8}");
+            Console.WriteLine($"{name,-44} {P50(name),8:0.00}ms {P99(name),8:0.00}ms {cost,8:0.00}ms {ratio,8}");
         }
 
         Console.WriteLine($"plain render-texture pass: {plain:0.00} ms; per-effect target <= 1.5 x plain; two-pass looks p99 target <= 16.7 ms");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var s = values.Order().ToArray();
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -15,6 +15,7 @@ internal sealed class EffectSceneLoop : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
     private readonly string _assets;
     private readonly GameEngine _engine;
+    private readonly RaylibRenderer _renderer;
     private GameObject? _camera;
 
     public EffectSceneLoop(string assetsRoot)
@@ -23,9 +24,12 @@ internal sealed class EffectSceneLoop : IDisposable
         _engine = new GameEngine(PlatformServices.InMemory(_dataFolder), randomSeed: 1);
         _engine.Time.FixedStepMode = true;
         GameEngine.Current = _engine;
-        _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
+        _renderer = _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
         BuildField();
     }
+
+    /// <summary>Read the frame back after each one, so its time includes the GPU's work on it (llvmpipe renders on other threads).</summary>
+    public bool Sync { get; init; }
 
     public FrameStats Run(EffectSetup setup, int warmup, int frames)
     {
@@ -44,6 +48,7 @@ internal sealed class EffectSceneLoop : IDisposable
             if (f == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             _engine.RunFrame(1f / 60f);
+            if (Sync) _renderer.Capture.CaptureLastFrame();
             if (f >= warmup) times[f - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
