@@ -17,6 +17,7 @@ public sealed partial class LevelGUI
         ShowHeaderStore();
         gameOverGO?.SetActive(true);
         if (gameOverGO?.GetComponent<ILevelEndPanel>() is { } panel) panel.EnableEvents();
+        AdaptEffectsForReadability();
     }
 
     /// <summary>The completion: shortly after, the level is hidden and the level-completed panel shown.</summary>
@@ -32,6 +33,8 @@ public sealed partial class LevelGUI
             panel.EnableEvents();
             panel.LevelCompleted(totalLevels, currentLevel);
         }
+
+        AdaptEffectsForReadability();
     }
 
     private void HideLevel()
