@@ -109,7 +109,7 @@ public sealed class StorageTransactionTests
             using var client = first.CreateWireClient();
             id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("durable"))).user_id!;
             await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(id, 777));
-            await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Vintart", 4)));
+            await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Vintart2", 4)));
         }
 
         await using var second = new VornaApplication(database);
@@ -118,7 +118,7 @@ public sealed class StorageTransactionTests
 
         Assert.Equal(id, state.user_id);
         Assert.Equal(777, state.tokens);
-        Assert.Equal([new Progress("Vintart", 4)], state.progresses!);
+        Assert.Equal([new Progress("Vintart2", 4)], state.progresses!);
         Assert.Equal(1, await StoredRows.CountAsync(second, "schema_migrations"));
     }
 }
