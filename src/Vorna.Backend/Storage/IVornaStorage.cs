@@ -21,6 +21,12 @@ public interface IVornaStorage : IAsyncDisposable
     /// <remarks>A started write is not cancelled: once queued it commits or fails as a whole.</remarks>
     Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
 
+    /// <summary>
+    /// As <see cref="WriteAsync{T}(Func{DbConnection, DbTransaction, Task{T}})"/>, naming the player the write
+    /// touches (its user id or key), so a store that commits in several lanes keeps one player's writes together.
+    /// </summary>
+    Task<T> WriteAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(work);
+
     /// <summary>Runs read-only <paramref name="work"/> on a connection of its own.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken);
 }

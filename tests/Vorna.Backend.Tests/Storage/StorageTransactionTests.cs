@@ -17,10 +17,10 @@ public sealed class StorageTransactionTests
         await using var app = new VornaApplication(storage);
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
-        string[] worlds = ["A", "B", "C", "D"];
+        string[] worlds = ["Arcology", "Hexaworld", "ImpossiPop", "Orbitalis"];
         var random = new Random(7);
         var sent = Enumerable.Range(0, 64)
-            .Select(_ => worlds.OrderBy(_ => random.Next()).Take(3).Select(w => new Progress(w, random.Next(1, 50))).ToArray())
+            .Select(_ => worlds.OrderBy(_ => random.Next()).Take(3).Select(w => new Progress(w, random.Next(1, 6))).ToArray())
             .ToList();
 
         HttpStatusCode[] statuses = await Task.WhenAll(sent.Select(p => client.PostAsync(Progresses(id, p))));
