@@ -1,18 +1,18 @@
 using System.Data.Common;
-using System.Threading.Channels;
 using Npgsql;
 
 namespace Vorna.Backend.Storage.Postgres;
 
 /// <summary>
-/// Group commit on PostgreSQL, as the SQLite writer does it: writes go to one of a few lanes by the player they
-/// touch, and each lane runs the writes queued while its previous batch ran in one transaction, acknowledging each
-/// only once that transaction has committed. Writes to one player (which would otherwise each wait on the row lock
-/// and their own commit) share one commit; different players commit side by side in other lanes.
+/// Group commit per player on PostgreSQL. Writes for different players run side by side, each in a transaction of
+/// its own on a pooled connection (the server flushes concurrent commits together). Writes for one player, which
+/// would otherwise each wait on the row lock and then on their own commit, are gathered: while one transaction for a
+/// player runs, the writes for that player that arrive queue behind it and then commit together in the next one.
+/// Each write is acknowledged only once the transaction holding it has committed.
 /// </summary>
 /// <remarks>A write whose work throws fails alone: the batch is rolled back and run again without it. A
-/// serialisation failure or a deadlock (with another lane or instance) runs the whole batch again; a failed commit
-/// fails the batch, none of it acknowledged.</remarks>
+/// serialisation failure or a deadlock (with another instance) runs the whole batch again; a failed commit fails the
+/// batch, none of it acknowledged.</remarks>
 internal sealed class PostgresBatchWriter : IAsyncDisposable
 {
     private const int MaxBatch = 256;
@@ -20,54 +20,87 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
 
     private readonly PoolGate gate;
     private readonly ILogger logger;
-    private readonly Channel<PendingWrite>[] lanes;
-    private readonly Task[] loops;
-    private int nextLane;
+    private readonly Lock queuesGate = new();
+    private readonly Dictionary<string, List<PendingWrite>> queues = new(StringComparer.Ordinal);
+    private int running;
+    private bool stopped;
+    private TaskCompletionSource? drained;
 
-    public PostgresBatchWriter(PoolGate gate, int laneCount, ILogger logger)
+    public PostgresBatchWriter(PoolGate gate, ILogger logger)
     {
         this.gate = gate;
         this.logger = logger;
-        lanes = Enumerable.Range(0, laneCount).Select(_ => Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true })).ToArray();
-        loops = lanes.Select(lane => Task.Run(() => LaneLoopAsync(lane))).ToArray();
     }
 
     public Task<T> EnqueueAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work)
     {
         var pending = new PendingWrite<T>(work);
-        int lane = partition is null
-            ? (int)((uint)Interlocked.Increment(ref nextLane) % (uint)lanes.Length)
-            : (int)((uint)StringComparer.Ordinal.GetHashCode(partition) % (uint)lanes.Length);
-        return lanes[lane].Writer.TryWrite(pending)
-            ? pending.Task
-            : Task.FromException<T>(new StorageUnavailableException("The PostgreSQL writer is not running."));
+        lock (queuesGate)
+        {
+            if (stopped)
+                return Task.FromException<T>(new StorageUnavailableException("The PostgreSQL writer has stopped."));
+            if (partition is not null && queues.TryGetValue(partition, out List<PendingWrite>? waiting))
+            {
+                // A transaction for this player is running: this write goes into the next one.
+                waiting.Add(pending);
+                return pending.Task;
+            }
+
+            if (partition is not null)
+                queues[partition] = [];
+            running++;
+        }
+
+        _ = RunAsync(partition, [pending]);
+        return pending.Task;
     }
 
     public async ValueTask DisposeAsync()
     {
-        foreach (Channel<PendingWrite> lane in lanes)
-            lane.Writer.TryComplete();
-        await Task.WhenAll(loops).ConfigureAwait(false);
+        Task done;
+        lock (queuesGate)
+        {
+            stopped = true;
+            drained = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            if (running == 0)
+                drained.SetResult();
+            done = drained.Task;
+        }
+
+        await done.ConfigureAwait(false);
     }
 
-    private async Task LaneLoopAsync(Channel<PendingWrite> lane)
+    // Commits the batch, then whatever queued for the player meanwhile, until nothing is left.
+    private async Task RunAsync(string? partition, List<PendingWrite> batch)
     {
-        var batch = new List<PendingWrite>();
-        while (await lane.Reader.WaitToReadAsync().ConfigureAwait(false))
+        while (true)
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && lane.Reader.TryRead(out PendingWrite? pending))
-                batch.Add(pending);
             try
             {
                 await CommitAsync(batch).ConfigureAwait(false);
             }
             catch (Exception e)
             {
-                // Never expected (CommitAsync finishes every write itself); a lane must not die with writes waiting.
-                logger.LogCritical(e, "A PostgreSQL write lane failed a batch");
+                // Never expected (CommitAsync finishes every write itself); no write may be left waiting.
+                logger.LogCritical(e, "A PostgreSQL batch failed unexpectedly");
                 foreach (PendingWrite pending in batch)
                     pending.Finish(new StorageUnavailableException("The PostgreSQL writer failed.", e));
+            }
+
+            lock (queuesGate)
+            {
+                if (partition is not null && queues.TryGetValue(partition, out List<PendingWrite>? waiting) && waiting.Count > 0)
+                {
+                    batch = waiting.Count <= MaxBatch ? waiting : waiting[..MaxBatch];
+                    queues[partition] = waiting.Count <= MaxBatch ? [] : waiting[MaxBatch..];
+                    continue;
+                }
+
+                if (partition is not null)
+                    queues.Remove(partition);
+                if (--running == 0 && drained is not null)
+                    drained.TrySetResult();
+                return;
             }
         }
     }

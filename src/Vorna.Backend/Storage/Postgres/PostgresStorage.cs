@@ -7,7 +7,7 @@ namespace Vorna.Backend.Storage.Postgres;
 /// <summary>
 /// A PostgreSQL database shared by any number of backend instances. Each instance holds at most
 /// <see cref="PostgresSettings.MaxPoolSize"/> connections (a request waits a bounded time for one, then is answered
-/// busy); writes commit in batches per lane (<see cref="PostgresBatchWriter"/>); reads run on pooled connections.
+/// busy); writes for one player commit together (<see cref="PostgresBatchWriter"/>); reads run on pooled connections.
 /// </summary>
 internal sealed partial class PostgresStorage : IVornaStorage
 {
@@ -24,6 +24,11 @@ internal sealed partial class PostgresStorage : IVornaStorage
         var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = settings.MaxPoolSize };
         if (builder.MinPoolSize > builder.MaxPoolSize)
             builder.MinPoolSize = 0;
+        // The protocol's statements are few and always the same: prepared once per connection, they skip the
+        // server's parse and plan. Sessions set no state, so a pooled connection needs no reset either.
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
+        builder.NoResetOnClose = true;
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
         gate = new PoolGate(dataSource, settings.MaxPoolSize, TimeSpan.FromMilliseconds(settings.PoolWaitMilliseconds), logger);
     }
@@ -32,13 +37,10 @@ internal sealed partial class PostgresStorage : IVornaStorage
 
     public SqlDialect Dialect { get; } = new PostgresDialect();
 
-    /// <summary>Write lanes: a few, so that reads keep most of the pool.</summary>
-    internal int Lanes => Math.Clamp(settings.MaxPoolSize / 4, 1, 4);
-
     public async Task StartAsync(CancellationToken cancellationToken)
     {
         await MigrateWithRetriesAsync(cancellationToken);
-        writer = new PostgresBatchWriter(gate, Lanes, logger);
+        writer = new PostgresBatchWriter(gate, logger);
     }
 
     public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(null, work);
