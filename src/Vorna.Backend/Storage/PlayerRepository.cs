@@ -103,13 +103,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<Progress> sent = PlayerRules.Normalise(progresses);
-        return storage.WriteAsync(userId, async (connection, transaction) =>
-        {
-            if (!await ExistsAsync(connection, transaction, userId))
-                return false;
-            await Dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveProgressesAsync(connection, transaction, userId, sent, now));
     }
 
     /// <summary>"save_device_token": stores the token, linked to the player when <paramref name="userId"/> is given.</summary>
@@ -117,21 +111,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveDeviceTokenAsync(string? userId, string deviceToken)
     {
         DateTime now = Now();
-        return storage.WriteAsync(userId, async (connection, transaction) =>
-        {
-            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
-                return false;
-            await connection.ExecuteAsync(
-                """
-                insert into device_tokens (device_token, user_id, updated_at) values (@Token, @UserId, @Now)
-                on conflict (device_token) do update set
-                    user_id = coalesce(excluded.user_id, device_tokens.user_id),
-                    updated_at = excluded.updated_at
-                """,
-                new { Token = deviceToken, UserId = userId, Now = now },
-                transaction);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveDeviceTokenAsync(connection, transaction, userId, deviceToken, now));
     }
 
     /// <summary>
@@ -142,15 +122,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<HighScore> runs = userId is null ? [] : PlayerRules.BestRuns(events);
-        return storage.WriteAsync(userId, async (connection, transaction) =>
-        {
-            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
-                return false;
-            await Dialect.InsertEventsAsync(connection, transaction, userId, events, now);
-            if (userId is not null)
-                await Dialect.OfferBestRunsAsync(connection, transaction, userId, runs, now);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveEventsAsync(connection, transaction, userId, events, runs, now));
     }
 
     /// <summary>The stored state of a player, or null; <c>Returning</c> is true.</summary>
@@ -161,9 +133,6 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
                 "select user_id as UserId, tokens as Tokens from players where user_id = @UserId", new { UserId = userId });
             return row is null ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
         }, cancellationToken);
-
-    private static async Task<bool> ExistsAsync(DbConnection connection, DbTransaction transaction, string userId) =>
-        await connection.ExecuteScalarAsync<long>("select count(*) from players where user_id = @UserId", new { UserId = userId }, transaction) == 1;
 
     // A player's progress and best runs, found through its key (for the one-round-trip read of "init_user").
     private const string RowsByKey =
