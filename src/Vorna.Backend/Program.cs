@@ -17,6 +17,7 @@ builder.Services.AddVornaStorage();
 
 var app = builder.Build();
 app.UseVornaUniformErrors();
+app.UseVornaForwardedHeaders();
 app.UseVornaRateLimiting();
 app.MapVorna();
 

@@ -11,7 +11,8 @@ namespace Vorna.Bench.Backend;
 /// <summary>
 /// <c>backend-wrk</c>: wrk against a bare echo endpoint and the backend on SQLite and PostgreSQL, in one run, each
 /// server a process of its own: reads ("init_user" of a known player) and writes ("save_tokens" from every
-/// connection to one player). Options: --seconds 10 --connections 64 --threads 4 --postgres CONNECTION --data DIR.
+/// connection to one player), and writes for one player through two PostgreSQL instances at once (--instances 2, the
+/// default; 1 leaves it out). Options: --seconds 10 --connections 64 --threads 4 --postgres CONNECTION --data DIR.
 /// </summary>
 internal static partial class WrkBench
 {
@@ -54,12 +55,32 @@ internal static partial class WrkBench
             rows.Add(($"{kind} write (save_tokens, one player)", await WrkAsync(endpoint, write, seconds, connections, threads)));
         }
 
+        if (postgres is not null && values.GetValueOrDefault("instances", "2") == "2")
+            rows.Add(("postgres x2 write (one player, both)", await TwoInstancesAsync(folder, postgres, seconds, connections, threads)));
+
         double floor = rows[0].Result.RequestsPerSecond;
         Console.WriteLine();
         Console.WriteLine($"{"case",-40} {"req/s",10} {"p50",9} {"p99",9} {"non-2xx",8} {"x echo",7}");
         foreach ((string name, WrkResult r) in rows)
             Console.WriteLine($"{name,-40} {r.RequestsPerSecond,10:0} {r.P50Ms,7:0.00}ms {r.P99Ms,7:0.00}ms {r.Non2xx,8} {r.RequestsPerSecond / floor,7:0.00}");
         return 0;
+    }
+
+    // Two instances on one database, half the connections each, all writing for one player registered through the first.
+    private static async Task<WrkResult> TwoInstancesAsync(string folder, string postgres, string seconds, string connections, string threads)
+    {
+        await using ServerProcess a = await ServerProcess.StartAsync("postgres", postgres);
+        await using ServerProcess b = await ServerProcess.StartAsync("postgres", postgres);
+        var codec = new WireCodec(LoadOptions.Key);
+        string id = await RegisterAsync(new Uri(a.Url, WireActions.GameId), codec, "wrk-" + Guid.NewGuid().ToString("N"));
+        string write = Script(folder, "postgres-x2-write", Enumerable.Range(0, 64).Select(i => codec.Encode(new SaveTokensModel(id, 2000 + i, "2025-01-02T03:04:05Z"))).ToArray());
+        string half = Math.Max(1, int.Parse(connections, CultureInfo.InvariantCulture) / 2).ToString(CultureInfo.InvariantCulture);
+        string halfThreads = Math.Max(1, int.Parse(threads, CultureInfo.InvariantCulture) / 2).ToString(CultureInfo.InvariantCulture);
+        WrkResult[] both = await Task.WhenAll(
+            WrkAsync(new Uri(a.Url, WireActions.GameId), write, seconds, half, halfThreads),
+            WrkAsync(new Uri(b.Url, WireActions.GameId), write, seconds, half, halfThreads));
+        // Rates add up; of the percentiles, the worse instance's is reported.
+        return new WrkResult(both.Sum(r => r.RequestsPerSecond), both.Max(r => r.P50Ms), both.Max(r => r.P99Ms), both.Sum(r => r.Non2xx));
     }
 
     private static async Task<string> RegisterAsync(Uri endpoint, WireCodec codec, string key)

@@ -21,6 +21,9 @@ public sealed class VornaSettings
     /// <summary>The folder of the world definitions progress is checked against; the "Worlds" folder beside the program when empty.</summary>
     public string? WorldsFolder { get; set; }
 
+    /// <summary>Addresses of the load balancers in front of the service, whose X-Forwarded-For names the client; none by default.</summary>
+    public string[] KnownProxies { get; set; } = [];
+
     /// <summary>PostgreSQL connections and start-up.</summary>
     public PostgresSettings Postgres { get; set; } = new();
 

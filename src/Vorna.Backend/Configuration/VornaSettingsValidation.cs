@@ -26,6 +26,12 @@ internal sealed class VornaSettingsValidation(IConfiguration configuration) : IV
             failures.Add("Vorna:Postgres:PoolWaitMilliseconds must lie between 1 and 60000.");
         if (settings.Postgres.StartupRetrySeconds is < 0 or > 3600)
             failures.Add("Vorna:Postgres:StartupRetrySeconds must lie between 0 and 3600.");
+        foreach (string proxy in settings.KnownProxies)
+        {
+            if (!System.Net.IPAddress.TryParse(proxy, out _))
+                failures.Add($"Vorna:KnownProxies holds \"{proxy}\", which is not an IP address.");
+        }
+
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 }

@@ -2,8 +2,8 @@ using System.Net;
 using KVT;
 using KVT.Response;
 using Vorna.Backend.Tests.Infrastructure;
-using Vorna.Protocol;
 using Vorna.Backend.Wire;
+using Vorna.Protocol;
 using static Vorna.Backend.Tests.Infrastructure.Requests;
 using InitResponse = KVT.Response.InitUserModel;
 
