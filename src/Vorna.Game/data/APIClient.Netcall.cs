@@ -64,8 +64,13 @@ public sealed partial class APIClient
         var envelope = encryptManager.Encrypt(bodyJsonString);
         KVTDebug.Log(url + "\n" + bodyJsonString, "Quellon Req");
         InFlight++;
-        _ = _transport.SendAsync(url, method, envelope)
-            .ContinueWith(t => engine.Dispatcher.Post(() => Finish(engine, t.Result, userId, OnComplete)), TaskScheduler.Default);
+        _ = SendThenFinish(engine, url, method, envelope, userId, OnComplete);
+    }
+
+    private async Task SendThenFinish(GameEngine engine, string url, HTTPMethod method, string envelope, string? userId, Action<bool, string> OnComplete)
+    {
+        var exchange = await _transport.SendAsync(url, method, envelope).ConfigureAwait(false);
+        engine.Dispatcher.Post(() => Finish(engine, exchange, userId, OnComplete));
     }
 
     private void Finish(GameEngine engine, Exchange exchange, string? userId, Action<bool, string> OnComplete)
