@@ -27,6 +27,14 @@ public interface IVornaStorage : IAsyncDisposable
     /// </summary>
     Task<T> WriteAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(work);
 
+    /// <summary>
+    /// As <see cref="WriteAsync{T}(string?, Func{DbConnection, DbTransaction, Task{T}})"/> for a write that a later write
+    /// of the same <paramref name="kind"/> for the same player overwrites whole (setting the balance): a store that
+    /// commits writes together may run only the last of such writes that follow one another in one transaction,
+    /// the others taking its result, since the committed state is the same.
+    /// </summary>
+    Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(partition, work);
+
     /// <summary>Runs read-only <paramref name="work"/> on a connection of its own.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken);
 }

@@ -91,7 +91,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveTokensAsync(string userId, int tokens)
     {
         DateTime now = Now();
-        return storage.WriteAsync(userId, async (connection, transaction) =>
+        return storage.WriteOverwritingAsync(userId, "tokens", async (connection, transaction) =>
             await connection.ExecuteAsync(
                 "update players set tokens = @Tokens, updated_at = @Now where user_id = @UserId",
                 new { UserId = userId, Tokens = tokens, Now = now },

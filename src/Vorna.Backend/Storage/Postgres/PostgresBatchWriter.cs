@@ -32,9 +32,11 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
         this.logger = logger;
     }
 
-    public Task<T> EnqueueAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work)
+    /// <param name="supersededBy">Writes with the same value, one right after another in a batch, are each replaced by the
+    /// next: only the last runs (the others take its result), which leaves the transaction as running them all would.</param>
+    public Task<T> EnqueueAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work, string? supersededBy = null)
     {
-        var pending = new PendingWrite<T>(work);
+        var pending = new PendingWrite<T>(work, supersededBy);
         lock (queuesGate)
         {
             if (stopped)
@@ -116,16 +118,23 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
                 await using PoolGate.Lease lease = await gate.OpenAsync(CancellationToken.None).ConfigureAwait(false);
                 NpgsqlConnection connection = lease.Connection;
                 await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync().ConfigureAwait(false);
-                foreach (PendingWrite pending in batch)
+                for (int i = 0; i < batch.Count; i++)
                 {
-                    current = pending;
-                    await pending.RunAsync(connection, transaction).ConfigureAwait(false);
+                    if (IsSuperseded(batch, i))
+                        continue;
+                    current = batch[i];
+                    await current.RunAsync(connection, transaction).ConfigureAwait(false);
                 }
 
                 current = null;
                 await transaction.CommitAsync().ConfigureAwait(false);
-                foreach (PendingWrite pending in batch)
-                    pending.Finish(null);
+                for (int i = batch.Count - 1; i >= 0; i--)
+                {
+                    if (IsSuperseded(batch, i))
+                        batch[i].TakeResultOf(batch[i + 1]);
+                    batch[i].Finish(null);
+                }
+
                 return;
             }
             catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected && attempt < Attempts)
@@ -151,19 +160,28 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
         }
     }
 
-    private abstract class PendingWrite
+    private static bool IsSuperseded(List<PendingWrite> batch, int i) =>
+        batch[i].SupersededBy is { } key && i + 1 < batch.Count && batch[i + 1].SupersededBy == key;
+
+    private abstract class PendingWrite(string? supersededBy)
     {
+        public string? SupersededBy => supersededBy;
+
         public abstract Task RunAsync(DbConnection connection, DbTransaction transaction);
+
+        public abstract void TakeResultOf(PendingWrite next);
 
         public abstract void Finish(Exception? failure);
     }
 
-    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work) : PendingWrite
+    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work, string? supersededBy) : PendingWrite(supersededBy)
     {
         private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
 
         public Task<T> Task => completion.Task;
+
+        public override void TakeResultOf(PendingWrite next) => result = ((PendingWrite<T>)next).result;
 
         public override async Task RunAsync(DbConnection connection, DbTransaction transaction) =>
             result = await work(connection, transaction).ConfigureAwait(false);

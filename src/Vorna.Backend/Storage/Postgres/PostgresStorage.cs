@@ -48,6 +48,9 @@ internal sealed partial class PostgresStorage : IVornaStorage
     public Task<T> WriteAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work) =>
         (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueAsync(partition, work);
 
+    public Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) =>
+        (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueAsync(partition, work, kind);
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
         try
