@@ -78,6 +78,12 @@ public sealed partial class SpheresCatchMe : Behaviour, ILevelListener
         if (_inert || !run || state != State.Waiting) return;
         nextActionTimeout -= Time.deltaTime;
         if (nextActionTimeout >= 0f) return;
+        if (dot!.IsDestroyed)
+        {
+            Inert(nameof(dot), "its object was destroyed");
+            return;
+        }
+
         if (Random.Value > 1f - cucuChance) Peek();
         else MoveTo(NextHideout(dotHideX, dotHideY));
         nextActionTimeout = Random.Range(minTimeoutAction, maxTimeoutAction);

@@ -157,4 +157,14 @@ public sealed class SpheresCatchMeTests : BehaviourHarness
         Assert.Empty(s.boardItems);
         Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("component 'SpheresCatchMe', field 'dot'")));
     }
+
+    [Fact]
+    public void A_board_whose_dot_is_destroyed_in_play_logs_once_and_stops()
+    {
+        var s = Board(0.5f);
+        GameObject.Destroy(s.dot);
+        Host.StepSeconds(6f);
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("component 'SpheresCatchMe', field 'dot'")));
+        Assert.Equal(SpheresCatchMe.State.Waiting, s.state);
+    }
 }
