@@ -58,7 +58,11 @@ public sealed class Test : Behaviour
 
     private void OnTouch(bool isTouching)
     {
-        if (fallingBall?.GetComponent<Rigidbody2D>() is { } body) body.GravityScale = 1f;
+        if (fallingBall?.GetComponent<Rigidbody2D>() is not { } body) return;
+        body.GravityScale = 1f;
+
+        // A ball that floated still has gone to sleep; gravity alone would not wake it.
+        body.WakeUp();
     }
 
     private void Subscribe()

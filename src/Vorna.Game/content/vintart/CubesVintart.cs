@@ -115,6 +115,7 @@ public sealed partial class CubesVintart : Behaviour, ILevelListener
         ball!.Transform.LocalPosition = initialBallPosition;
         _ballBody!.Velocity = Vector2.Zero;
         _ballBody.AngularVelocity = 0f;
+        _ballBody.WakeUp();
     }
 
     private void Subscribe()
