@@ -60,7 +60,10 @@ public sealed class PinwheelVintart : Behaviour
         if (!animStarted || wheel == null) return;
         var current = wheel.Transform.EulerAngles.Z;
         desiredRotation = current + rotationDelta;
-        var angle = LerpAngle(current, desiredRotation, 2f * Time.deltaTime);
+
+        // The lead itself is the difference to turn through: taking it back out of desiredRotation would round a
+        // lead of exactly half a turn to just over it, and the wheel would rock back and forth.
+        var angle = current + (ShorterArc(rotationDelta) * Math.Clamp(2f * Time.deltaTime, 0f, 1f));
         wheel.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
     }
 
@@ -68,12 +71,15 @@ public sealed class PinwheelVintart : Behaviour
     public static float RotationDeltaFor(float length) => Math.Clamp(degreesPerUnit * length, 0f, maxRotationDelta);
 
     /// <summary>From <paramref name="from"/> toward <paramref name="to"/> along the shorter arc; half a turn counts forward.</summary>
-    public static float LerpAngle(float from, float to, float t)
+    public static float LerpAngle(float from, float to, float t) => from + (ShorterArc(to - from) * Math.Clamp(t, 0f, 1f));
+
+    /// <summary>An angle difference wrapped into −180…180 degrees; half a turn stays forward.</summary>
+    public static float ShorterArc(float difference)
     {
-        var difference = (to - from) % 360f;
+        difference %= 360f;
         if (difference > 180f) difference -= 360f;
         else if (difference <= -180f) difference += 360f;
-        return from + (difference * Math.Clamp(t, 0f, 1f));
+        return difference;
     }
 
     private void OnLineMoved(Vector2 screen, Vector3 world)
