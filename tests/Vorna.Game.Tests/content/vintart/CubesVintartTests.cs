@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vorna.Engine.Core;
 using Microsoft.Extensions.Logging;
+using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Content.Vintart;
