@@ -33,6 +33,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
     private readonly List<GameObject> _balls = [];
     private readonly WaitForSeconds _wait = new(spawnInterval);
     private bool _subscribed;
+    private Camera? _camera;
 
     /// <summary>The rolling balls on the field now.</summary>
     public IReadOnlyList<GameObject> Balls => _balls;
@@ -106,7 +107,9 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
 
     private void RemoveBallsOffScreen()
     {
-        if (_balls.Count == 0 || Camera.main is not { } cam) return;
+        if (_balls.Count == 0) return;
+        if (_camera is not { IsDestroyed: false }) _camera = Camera.main;
+        if (_camera is not { } cam) return;
         var halfHeight = cam.OrthographicSize + offscreenMargin;
         var halfWidth = (cam.OrthographicSize * cam.Aspect) + offscreenMargin;
         var centre = cam.Transform.Position;
