@@ -30,17 +30,18 @@ public sealed class FirstRunTests : ScreensTestBase
     }
 
     [Fact]
-    public void Consent_without_a_network_shows_a_toast_and_keeps_the_popup()
+    public void Consent_without_a_network_is_recorded_and_goes_on_into_the_tutorial_with_a_sync_note()
     {
         var toasts = ToastSystem.For(Host.Engine);
         StartMain();
         Reachability.InternetReachability = NetworkReachability.NotReachable;
         Consent().OnPressContinue();
-        Host.StepSeconds(1f);
+        Host.StepSeconds(1.5f);
 
-        Assert.True(Loaded("FirstAccessLegal"));
-        Assert.Equal("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
-        Assert.Contains("No internet connection", toasts.Current ?? "");
+        Assert.False(Loaded("FirstAccessLegal"));
+        Assert.True(Loaded("SequenceTutorial"));
+        Assert.NotEqual("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.Contains("syncs later", toasts.Current ?? "");
     }
 
     [Fact]
@@ -101,5 +102,21 @@ public sealed class FirstRunTests : ScreensTestBase
         Assert.True(Loaded("Level1"));
         Assert.False(Loaded("WorldSelector"));
         Assert.Equal("Hexaworld", Prefs.GetStringPreference(PreferenceName.CurrentWorldID));
+    }
+
+    [Theory]
+    [InlineData(0, "Six short lessons")]
+    [InlineData(1, "Done: play it again")]
+    public void The_tutorial_page_says_whether_the_tutorial_was_done_and_never_counts_lessons_as_levels(int completed, string state)
+    {
+        Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
+        Prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
+        Prefs.SaveIntPreference(PreferenceName.TutorialCompleted, completed);
+        AddScene("Scenes/Levels/Tutorial/SequenceTutorial");
+        StartMain();
+        var tutorial = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!.Buttons.Single(b => b.worldModel!.id == "Tutorial");
+
+        Assert.Equal(state, tutorial.worldState!.Value);
+        Assert.True(tutorial.playButton!.ActiveSelf);
     }
 }
