@@ -15,6 +15,7 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
 {
     private const int Count = 4;
 
+
     public Transform? SpawnPoint1;
     public Transform? SpawnPoint2;
     public Transform? SpawnPoint3;
@@ -34,6 +35,7 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
     private readonly GameObject?[] _launchCircle = new GameObject?[Count];
     private readonly int[] _keys = new int[Count];
     private float _nextCycleAt = float.NaN;
+    private float _cycleStart;
     private bool _warnedNoBody;
 
     /// <summary>Seconds from one cycle to the next.</summary>
@@ -70,14 +72,16 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
             if (SpawnPointAt(i) == null) GameEngine.Current.Log.Error($"{GetType().Name} on '{GameObject.Name}': field 'SpawnPoint{i + 1}' is not set; that launch is skipped.");
         }
 
+        _cycleStart = Time.time;
         FirstCycle();
-        FireDueLaunches();
     }
 
     protected override void Update()
     {
-        if (HasScheduledCycle && Time.time >= _nextCycleAt)
+        if (HasScheduledCycle && Time.time >= _nextCycleAt - DueSlack)
         {
+            // Cycles keep to their own beat: a cycle run a frame late does not push the later ones.
+            _cycleStart = _nextCycleAt;
             _nextCycleAt = float.NaN;
             NextCycle();
         }
@@ -93,8 +97,8 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
 
     public void LevelResumed()
     {
+        _cycleStart = Time.time;
         ResumeCycle();
-        FireDueLaunches();
     }
 
     /// <summary>The cycle run just before the first frame.</summary>
@@ -112,15 +116,14 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
     /// <summary>Schedules the launch of <paramref name="order"/>[i] from spawn point i + 1 after <paramref name="delays"/>[i].</summary>
     protected void ScheduleLaunches(GameObject?[] order, float[] delays)
     {
-        var now = Time.time;
         for (var i = 0; i < Count; i++)
         {
             _launchCircle[i] = order[i];
-            _launchAt[i] = now + delays[i];
+            _launchAt[i] = _cycleStart + delays[i];
         }
     }
 
-    protected void ScheduleNextCycle() => _nextCycleAt = Time.time + CycleInterval;
+    protected void ScheduleNextCycle() => _nextCycleAt = _cycleStart + CycleInterval;
 
     /// <summary>Orders <paramref name="source"/> into <paramref name="into"/> by a fresh random key per element.</summary>
     protected void Shuffle<T>(T[] source, T[] into)
@@ -146,12 +149,15 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
         }
     }
 
+    // Frame times add up in floats: what is due within half a frame happens in this one, not a frame late.
+    private static float DueSlack => Time.deltaTime * 0.5f;
+
     private void FireDueLaunches()
     {
         var now = Time.time;
         for (var i = 0; i < Count; i++)
         {
-            if (float.IsNaN(_launchAt[i]) || now < _launchAt[i]) continue;
+            if (float.IsNaN(_launchAt[i]) || now < _launchAt[i] - DueSlack) continue;
             _launchAt[i] = float.NaN;
             Launch(_launchCircle[i], SpawnPointAt(i));
         }
