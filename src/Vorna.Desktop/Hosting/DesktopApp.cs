@@ -83,6 +83,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             WindowHeight = options.Window.Height,
             FixedStep = options.FixedStep,
             RecordPath = options.RecordPath,
+            RecordClock = options.StartScene?.StartsWith("Scenes/Levels/", StringComparison.Ordinal) == true ? RecordClock.Level : RecordClock.Process,
             Replay = replay,
             Screenshots = options.Screenshots,
             QuitAfterSeconds = options.QuitAfter,

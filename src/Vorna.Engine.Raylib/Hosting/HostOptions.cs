@@ -22,12 +22,18 @@ public sealed record HostOptions
     /// <summary>Where to write the input of this run, or null.</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>The clock a recording counts its frames on (the level clock when the run opens a level).</summary>
+    public RecordClock RecordClock { get; init; } = RecordClock.Process;
+
     /// <summary>Input to feed back instead of the window's; implies fixed steps.</summary>
     public InputRecord? Replay { get; init; }
 
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
-    /// <summary>Close after this many seconds (game seconds in fixed-step mode), or run until the window closes.</summary>
+    /// <summary>
+    /// Close after this many seconds (game seconds in fixed-step mode), or run until the window closes. With a
+    /// level-clock replay these seconds, like the screenshots', count from the level's first playable frame.
+    /// </summary>
     public float? QuitAfterSeconds { get; init; }
 
     public bool NoAudio { get; init; }

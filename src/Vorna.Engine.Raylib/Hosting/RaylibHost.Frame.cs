@@ -17,16 +17,18 @@ public sealed partial class RaylibHost
     private void FeedInput()
     {
         var time = engine.Time.UnscaledTime + engine.Time.UnscaledDeltaTime;
-        IReadOnlyList<InputRecordEvent> recorded = _replayer != null ? _replayer.Advance(_frame) : [];
+        var frame = FrameOnRunClock();
+        IReadOnlyList<InputRecordEvent> recorded = _replayer != null ? _replayer.Advance(frame) : [];
         foreach (var (kind, value) in _gate.Next(RL.IsWindowFocused(), RL.IsWindowMinimized(), recorded))
         {
-            _recorder?.RecordApplicationEvent(_frame, time, kind, value);
+            if (frame > 0) _recorder?.RecordApplicationEvent(frame, time, kind, value);
             engine.Log.Info($"Application {(kind == InputRecordKind.Focus ? "focus" : "pause")} {(value ? "on" : "off")} ({(_replayer != null ? "recorded" : "window")}), frame {_frame}");
             if (kind == InputRecordKind.Focus) engine.RaiseApplicationFocus(value);
             else engine.RaiseApplicationPause(value);
         }
 
-        _recorder?.Sample(_frame, time);
+        // A level-clock recording starts with the level: nothing before its first playable frame is written.
+        if (frame > 0) _recorder?.Sample(frame, time);
     }
 
     private void TakeDueScreenshots(float seconds)

@@ -76,6 +76,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
 
     private void AddSystems()
     {
+        WatchLevelClock();
         IInputSource source = new RaylibInputSource(Layout);
         if (options.Replay is { } replay)
         {
@@ -85,7 +86,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         }
         else if (options.RecordPath is { } path)
         {
-            _recordWriter = new InputRecordWriter(new StreamWriter(path, append: false), engine.Random.Seed, FixedStep);
+            _recordWriter = new InputRecordWriter(new StreamWriter(path, append: false), engine.Random.Seed, FixedStep, options.RecordClock);
             _recorder = new InputRecorder(source, _recordWriter);
             source = _recorder;
             engine.Log.Info($"Recording input to {path}");
@@ -135,7 +136,12 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
             FeedInput();
             engine.RunFrame(dt);
-            var seconds = FixedStep ? _frame * FixedFrameSeconds : (float)_clock.Elapsed.TotalSeconds;
+            if (SecondsOnRunClock() is not { } seconds)
+            {
+                if (GaveUpWaitingForLevel()) break;
+                continue;
+            }
+
             TakeDueScreenshots(seconds);
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {

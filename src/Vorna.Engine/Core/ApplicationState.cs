@@ -30,6 +30,15 @@ public sealed class ApplicationState
 
     private void Release() => Interlocked.Decrement(ref _clockHolds);
 
+    /// <summary>
+    /// Raised when a level becomes playable (its first frame that takes input), with a label for the log. Hosts
+    /// start the level clock of recordings and replays there.
+    /// </summary>
+    public event Action<string>? BecamePlayable;
+
+    /// <summary>Tells the host that the level named by <paramref name="label"/> takes input from this frame on.</summary>
+    public void MarkPlayable(string label) => BecamePlayable?.Invoke(label);
+
     /// <summary>Raised once when the application starts quitting, after OnApplicationQuit on behaviours.</summary>
     public event Action? Quitting;
 

@@ -50,8 +50,13 @@ public sealed partial class APIClient
         var envelope = encryptManager.Encrypt(bodyJsonString);
         KVTDebug.Log(url + "\n" + bodyJsonString, "Quellon Req");
         InFlight++;
-        _ = _transport.SendAsync(url, method, envelope)
-            .ContinueWith(t => engine.Dispatcher.Post(() => Finish(engine, t.Result, OnComplete)), TaskScheduler.Default);
+        _ = SendThenFinish(engine, url, method, envelope, OnComplete);
+    }
+
+    private async Task SendThenFinish(GameEngine engine, string url, HTTPMethod method, string envelope, Action<bool, string> OnComplete)
+    {
+        var exchange = await _transport.SendAsync(url, method, envelope).ConfigureAwait(false);
+        engine.Dispatcher.Post(() => Finish(engine, exchange, OnComplete));
     }
 
     private void Finish(GameEngine engine, Exchange exchange, Action<bool, string> OnComplete)

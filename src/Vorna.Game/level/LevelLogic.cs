@@ -75,6 +75,7 @@ public sealed partial class LevelLogic : Behaviour
         initialToken = LevelServices.PlayerData.GetTotalTokens();
         isGameInProgress = true;
         GameState.Instance?.startNewGameSession();
+        GameEngine.Current.Application.MarkPlayable($"Level {Scene}");
         GameEngine.Current.Log.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");
     }
 

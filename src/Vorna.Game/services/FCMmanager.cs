@@ -35,7 +35,8 @@ public sealed class FCMmanager : Singleton<FCMmanager>
     private void OnDependencies(IPushService service, Task<PushDependencyStatus> check)
     {
         if (IsDestroyed) return;
-        var status = check.IsCompletedSuccessfully ? check.Result : PushDependencyStatus.UnavailableOther;
+        // The check has finished when this runs, so reading its outcome does not wait.
+        var status = check.IsCompletedSuccessfully ? check.GetAwaiter().GetResult() : PushDependencyStatus.UnavailableOther;
         if (status != PushDependencyStatus.Available)
         {
             EngineConsole.LogError("[FCM] Could not resolve all push dependencies: " + status);

@@ -154,6 +154,10 @@ public sealed class FullLoopTests : IDisposable
     /// <summary>A replay file built from clicks and the recorded Hexaworld strokes, each shifted to its frame.</summary>
     private sealed class Recording
     {
+        // Level strokes count from the level's first playable frame; this loop runs on the process clock, where a
+        // level opened with --start-scene becomes playable at this frame.
+        private const int LevelStrokeOrigin = 32;
+
         private readonly List<string> _lines = ["""{"type":"header","version":1,"seed":5,"fixedStep":true}"""];
 
         public void Click(int frame, int x, int y)
@@ -172,7 +176,7 @@ public sealed class FullLoopTests : IDisposable
                 var e = JsonNode.Parse(line)!.AsObject();
                 if ((string?)e["type"] == "header") continue;
                 e.Remove("time");
-                e["frame"] = (int)e["frame"]! + shift;
+                e["frame"] = (int)e["frame"]! + shift + LevelStrokeOrigin;
                 _lines.Add(e.ToJsonString());
             }
         }

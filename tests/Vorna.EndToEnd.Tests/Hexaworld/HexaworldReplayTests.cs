@@ -15,7 +15,7 @@ public sealed class HexaworldReplayTests : IDisposable
     private const float FeedbackDelay = 1f;
     private const float AfterResult = 1f;
 
-    // A level opened with --start-scene comes up through "Main" and the loader, whose fade is over by this time.
+    // Level seconds (the strokes count from the level's first playable frame): the loader's fade-out is over by then.
     private const float StartShotTime = 1f;
 
     private readonly TempFolder _dir = new();

@@ -21,7 +21,26 @@ public sealed class InputRecordTests
         { ["{\"frame\":1,\"type\":\"focus\",\"value\":1}"], 1, "true or false in \"value\"" },
         { ["{\"frame\":1,\"type\":\"move\",\"x\":1,\"y\":2}", "{\"type\":\"header\",\"seed\":3}"], 2, "header must come before" },
         { ["{\"type\":\"header\",\"version\":9}"], 1, "format version 9" },
+        { ["{\"type\":\"header\",\"version\":2,\"clock\":\"wall\"}"], 1, "\"clock\" must be" },
     };
+
+    [Theory]
+    [InlineData("{\"type\":\"header\",\"version\":1,\"seed\":3}", RecordClock.Process)]
+    [InlineData("{\"type\":\"header\",\"version\":2,\"clock\":\"process\"}", RecordClock.Process)]
+    [InlineData("{\"type\":\"header\",\"version\":2,\"clock\":\"level\"}", RecordClock.Level)]
+    public void The_header_names_the_clock_the_frames_count_on(string header, RecordClock clock) =>
+        Assert.Equal(clock, InputRecordParser.Parse([header], "f").Clock);
+
+    [Theory]
+    [InlineData(RecordClock.Process)]
+    [InlineData(RecordClock.Level)]
+    public void A_written_header_reads_back_with_its_clock(RecordClock clock)
+    {
+        var text = new StringWriter();
+        using (var writer = new InputRecordWriter(text, seed: 7, fixedStep: true, clock)) writer.Flush();
+        var record = InputRecordParser.Parse(text.ToString().Split('\n'), "f");
+        Assert.Equal((7, clock), (record.Seed, record.Clock));
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

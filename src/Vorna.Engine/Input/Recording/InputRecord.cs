@@ -1,10 +1,13 @@
 namespace Vorna.Engine.Input.Recording;
 
-/// <summary>A parsed record file: the random seed of the recorded run (when written) and its events in frame order.</summary>
-public sealed class InputRecord(int? seed, bool recordedInFixedStep, IReadOnlyList<InputRecordEvent> events)
+/// <summary>
+/// A parsed record file: the random seed of the recorded run (when written), the clock its frames count on, and its
+/// events in frame order.
+/// </summary>
+public sealed class InputRecord(int? seed, bool recordedInFixedStep, IReadOnlyList<InputRecordEvent> events, RecordClock clock = RecordClock.Process)
 {
-    /// <summary>Format version written in the header line.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>Format version written in the header line; version 1 files (always on the process clock) still read.</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>The seed of the engine random service in the recorded run.</summary>
     public int? Seed { get; } = seed;
@@ -13,6 +16,9 @@ public sealed class InputRecord(int? seed, bool recordedInFixedStep, IReadOnlyLi
     public bool RecordedInFixedStep { get; } = recordedInFixedStep;
 
     public IReadOnlyList<InputRecordEvent> Events { get; } = events;
+
+    /// <summary>What the frame numbers count from.</summary>
+    public RecordClock Clock { get; } = clock;
 
     /// <summary>The last frame that has an event (0 for an empty record).</summary>
     public int LastFrame => Events.Count == 0 ? 0 : Events[^1].Frame;

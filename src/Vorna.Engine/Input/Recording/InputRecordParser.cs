@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Vorna.Engine.Input.Recording;
 
 /// <summary>
-/// Reads record files: JSON lines, an optional header first (<c>{"type":"header","version":1,"seed":N,"fixedStep":true}</c>),
+/// Reads record files: JSON lines, an optional header first
+/// (<c>{"type":"header","version":2,"seed":N,"fixedStep":true,"clock":"level"}</c>; "clock" is "process" when absent),
 /// then events such as <c>{"frame":12,"time":0.18,"type":"down","x":270,"y":480}</c>,
 /// <c>{"frame":30,"type":"key","key":"Escape","down":true}</c>, <c>{"frame":40,"type":"focus","value":false}</c>.
 /// Frames start at 1 and never go back; blank lines are skipped.
@@ -15,6 +16,7 @@ public static class InputRecordParser
     {
         int? seed = null;
         var fixedStep = true;
+        var clock = RecordClock.Process;
         var events = new List<InputRecordEvent>();
         var number = 0;
         foreach (var text in lines)
@@ -30,7 +32,8 @@ public static class InputRecordParser
                 seed = OptionalInt(e, "seed", file, number);
                 fixedStep = !e.TryGetProperty("fixedStep", out var f) || f.ValueKind != JsonValueKind.False;
                 var version = OptionalInt(e, "version", file, number) ?? InputRecord.FormatVersion;
-                if (version != InputRecord.FormatVersion) throw Fail(file, number, $"format version {version} is not known (expected {InputRecord.FormatVersion})");
+                if (version is < 1 or > InputRecord.FormatVersion) throw Fail(file, number, $"format version {version} is not known (expected 1 to {InputRecord.FormatVersion})");
+                clock = ReadClock(e, file, number);
                 continue;
             }
 
@@ -43,7 +46,15 @@ public static class InputRecordParser
             events.Add(ev);
         }
 
-        return new InputRecord(seed, fixedStep, events);
+        return new InputRecord(seed, fixedStep, events, clock);
+    }
+
+    private static RecordClock ReadClock(JsonElement header, string file, int number)
+    {
+        if (!header.TryGetProperty("clock", out var c)) return RecordClock.Process;
+        return c.ValueKind == JsonValueKind.String && c.GetString() is "process" or "level"
+            ? c.GetString() == "level" ? RecordClock.Level : RecordClock.Process
+            : throw Fail(file, number, "\"clock\" must be \"process\" or \"level\"");
     }
 
     private static JsonDocument ParseLine(string text, string file, int number)

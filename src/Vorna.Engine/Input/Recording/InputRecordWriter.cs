@@ -8,7 +8,7 @@ public sealed class InputRecordWriter : IDisposable
     private readonly TextWriter _output;
     private readonly MemoryStream _buffer = new();
 
-    public InputRecordWriter(TextWriter output, int seed, bool fixedStep)
+    public InputRecordWriter(TextWriter output, int seed, bool fixedStep, RecordClock clock = RecordClock.Process)
     {
         _output = output;
         WriteLine(w =>
@@ -17,6 +17,7 @@ public sealed class InputRecordWriter : IDisposable
             w.WriteNumber("version", InputRecord.FormatVersion);
             w.WriteNumber("seed", seed);
             w.WriteBoolean("fixedStep", fixedStep);
+            w.WriteString("clock", clock == RecordClock.Level ? "level" : "process");
         });
     }
 

@@ -30,17 +30,18 @@ public sealed class FirstRunTests : ScreensTestBase
     }
 
     [Fact]
-    public void Consent_without_a_network_shows_a_toast_and_keeps_the_popup()
+    public void Consent_without_a_network_is_recorded_and_goes_on_into_the_tutorial_with_a_sync_note()
     {
         var toasts = ToastSystem.For(Host.Engine);
         StartMain();
         Reachability.InternetReachability = NetworkReachability.NotReachable;
         Consent().OnPressContinue();
-        Host.StepSeconds(1f);
+        Host.StepSeconds(1.5f);
 
-        Assert.True(Loaded("FirstAccessLegal"));
-        Assert.Equal("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
-        Assert.Contains("No internet connection", toasts.Current ?? "");
+        Assert.False(Loaded("FirstAccessLegal"));
+        Assert.True(Loaded("SequenceTutorial"));
+        Assert.NotEqual("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.Contains("syncs later", toasts.Current ?? "");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Vorna.Game.Screens;
 /// The overview of every world: one row per world with its progress, and the chapters and levels completed so far.
 /// Built once at start; the screen is a fresh scene on every visit, so it never needs refreshing.
 /// </summary>
-public sealed class WorldIndex : Behaviour
+public sealed class WorldIndex : Behaviour, IBackKeyHandler
 {
     public const string TutorialId = "Tutorial";
 
@@ -161,4 +161,6 @@ public sealed class WorldIndex : Behaviour
             ? LocalizationManager.Instance?.T("index.worldCompleted") ?? "index.worldCompleted"
             : Fraction(progress, model.levels.Count);
     }
+
+    public void OnBackKey() => OnPressDismiss();
 }
