@@ -64,4 +64,13 @@ public sealed partial class LevelGUI
         navigator.PresentPopup("InGameMenu");
         levelLogic.StopLevel();
     }
+
+    /// <summary>Debug panel: skip to the next level of the world (the world index after its last).</summary>
+    public void OnPressGotoNextLevel() => LevelServices.Navigator?.GoToNextLevel();
+
+    /// <summary>Debug panel: the ad service's inspector.</summary>
+    public void OnPressOpenAdInspector() => Vorna.Game.Services.ADVManager.Instance?.OpenAdInspector();
+
+    /// <summary>Hands the first-level variant on to the level-failed popup.</summary>
+    public void SetupFirstLevel() => gameOverGO?.GetComponent<GameOver>()?.SetupFirstLevel();
 }
