@@ -27,7 +27,7 @@ public sealed class SettingsView : Behaviour
         var t = LocalizationManager.Instance;
         string T(string key) => t?.T(key) ?? key;
 
-        var height = settings.isInGame ? 1060f : 850f;
+        var height = settings.isInGame ? 1148f : 938f;
         var card = UIBuild.Image(backdrop.RectTransform, "Card", new Vector2(CardWidth, height), UIColors.white, 36);
         settings.container = card.RectTransform;
         var box = card.RectTransform;
@@ -46,6 +46,7 @@ public sealed class SettingsView : Behaviour
         settings.musicImage = SwitchRow(box, "Music", T("settings.music"), ref y, settings.OnPressMusic);
         settings.soundImage = SwitchRow(box, "Sound", T("settings.sound"), ref y, settings.OnPressFX);
         settings.haptickImage = SwitchRow(box, "Vibration", T("settings.vibration"), ref y, settings.OnPressHaptic);
+        settings.colorBlindImage = SwitchRow(box, "ColorBlind", T("settings.colorblind"), ref y, settings.OnPressColorBlind);
         settings.switchOn = WorldSelectorView.Icon("switch_on");
         settings.switchOff = WorldSelectorView.Icon("switch_off");
 
