@@ -101,7 +101,7 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
 
     private static void SetSwitch(Text? text, bool on)
     {
-        if (text != null) text.Value = on ? OnText : OffText;
+        if (text != null) text.Value = on ? ResultPanelParts.TranslateOr("utility.on", OnText) : ResultPanelParts.TranslateOr("utility.off", OffText);
     }
 
     public void OnBackKey() => OnPressDismiss();

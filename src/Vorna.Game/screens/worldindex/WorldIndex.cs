@@ -112,10 +112,11 @@ public sealed class WorldIndex : Behaviour, IBackKeyHandler
 
         CompletedChapters = completed;
         LevelsDone = levelsDone;
-        var levelsTotal = worlds.Sum(w => w.levels.Count);
-        chaptersLabel?.Value = Fraction(completed, worlds.Count);
+        // The tutorial's lessons are not levels to finish: the totals count the worlds the index lists.
+        var levelsTotal = worldProgresses.Sum(p => p.model.levels.Count);
+        chaptersLabel?.Value = Fraction(completed, worldProgresses.Count);
         levelsLabel?.Value = Fraction(levelsDone, levelsTotal);
-        SetFill(chaptersBarBG, chaptersBarFill, completed, worlds.Count);
+        SetFill(chaptersBarBG, chaptersBarFill, completed, worldProgresses.Count);
         SetFill(levelsBarBG, levelsBarFill, levelsDone, levelsTotal);
     }
 

@@ -103,4 +103,20 @@ public sealed class FirstRunTests : ScreensTestBase
         Assert.False(Loaded("WorldSelector"));
         Assert.Equal("Hexaworld", Prefs.GetStringPreference(PreferenceName.CurrentWorldID));
     }
+
+    [Theory]
+    [InlineData(0, "Six short lessons")]
+    [InlineData(1, "Done: play it again")]
+    public void The_tutorial_page_says_whether_the_tutorial_was_done_and_never_counts_lessons_as_levels(int completed, string state)
+    {
+        Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
+        Prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
+        Prefs.SaveIntPreference(PreferenceName.TutorialCompleted, completed);
+        AddScene("Scenes/Levels/Tutorial/SequenceTutorial");
+        StartMain();
+        var tutorial = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!.Buttons.Single(b => b.worldModel!.id == "Tutorial");
+
+        Assert.Equal(state, tutorial.worldState!.Value);
+        Assert.True(tutorial.playButton!.ActiveSelf);
+    }
 }

@@ -56,10 +56,11 @@ public sealed class WorldIndexTests : ScreensTestBase
 
         Assert.Equal(18, index.Items.Count);
         Assert.DoesNotContain(index.Items, i => i.model!.id == "Tutorial");
-        var total = CatalogueLevels(AchievementManager.Worlds);
-        Assert.Equal("1/19", index.chaptersLabel!.Value);
+        // The tutorial's lessons are not levels to finish: the totals count the 18 worlds of the rows.
+        var total = CatalogueLevels(AchievementManager.Worlds.Where(id => id != "Tutorial"));
+        Assert.Equal("1/18", index.chaptersLabel!.Value);
         Assert.Equal($"19/{total}", index.levelsLabel!.Value);
-        Assert.Equal(index.chaptersBarBG!.RectTransform.Size.X * 1 / 19f, index.chaptersBarFill!.RectTransform.Size.X, 3);
+        Assert.Equal(index.chaptersBarBG!.RectTransform.Size.X * 1 / 18f, index.chaptersBarFill!.RectTransform.Size.X, 3);
         Assert.Equal(index.levelsBarBG!.RectTransform.Size.X * 19 / total, index.levelsBarFill!.RectTransform.Size.X, 3);
     }
 
@@ -74,7 +75,7 @@ public sealed class WorldIndexTests : ScreensTestBase
         Assert.Equal(model.backgroundColor, hexa.imageBG!.Color);
         Assert.Equal(model.thumbnail!.Name, hexa.image!.Sprite!.Name);
         Assert.Equal(AchievementManager.Worlds.Skip(1), index.Items.Select(i => i.model!.id));
-        Assert.Equal("0/19", index.chaptersLabel!.Value);
+        Assert.Equal("0/18", index.chaptersLabel!.Value);
         Assert.Equal(0f, index.chaptersBarFill!.RectTransform.Size.X);
     }
 
