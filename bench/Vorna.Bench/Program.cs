@@ -1,8 +1,11 @@
 using BenchmarkDotNet.Running;
 using Vorna.Bench.Backend;
 
-// "frame-time", "particle-burst", "backend-load" and "backend-wrk" are harnesses of their own (not BenchmarkDotNet suites); anything else goes to BenchmarkDotNet.
+// The named harnesses below run on their own (not BenchmarkDotNet suites); anything else goes to BenchmarkDotNet.
 if (args is ["frame-time", ..]) return Vorna.Bench.Rendering.FrameTimeHarness.Run(args[1..]);
+if (args is ["effect-passes", ..]) return Vorna.Bench.Effects.EffectPassHarness.Run(args[1..]);
+if (args is ["level-frame-time", ..]) return Vorna.Bench.Level.LevelFrameTimeHarness.Run(args[1..]);
+if (args is ["level-frame-time", ..]) return Vorna.Bench.Rendering.LevelFrameTimeHarness.Run(args[1..]);
 if (args is ["particle-burst", ..]) return Vorna.Bench.Engine.ParticleBurstHarness.Run(args[1..]);
 if (BackendLoad.Handles(args)) return await BackendLoad.RunAsync(args);
 if (args is [WrkBench.Command, ..]) return await WrkBench.RunAsync(args[1..]);
