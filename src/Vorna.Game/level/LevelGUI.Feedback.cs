@@ -16,6 +16,17 @@ public sealed partial class LevelGUI
     {
         if (miniMapContainer == null || miniMapItemTemplate == null) return;
         foreach (var item in sequence) NewMiniMapItem().ShowItem(item);
+        if (levelLogic?.GetComponent<ColorBlindAid>() is { } aid) MarkSequenceForColorBlindAid(aid);
+    }
+
+    /// <summary>Gives every colour dot of the minimap the colour-blind glyph of its colour.</summary>
+    public void MarkSequenceForColorBlindAid(ColorBlindAid aid)
+    {
+        if (miniMapContainer == null) return;
+        foreach (var child in miniMapContainer.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<SequenceItemUI>() is { itemImage: { } image, sequenceItem: { type: SequenceItemType.Color } item }) aid.MarkSequenceDot(image, item.color);
+        }
     }
 
     public void ClearSequenceMiniMap()

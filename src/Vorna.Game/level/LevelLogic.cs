@@ -74,6 +74,7 @@ public sealed partial class LevelLogic : Behaviour
         startTime = Vorna.Engine.Core.Time.time;
         initialToken = LevelServices.PlayerData.GetTotalTokens();
         isGameInProgress = true;
+        if (ColorBlindAid.AttachTo(GameObject, sequence) is { } aid && levelGUI != null) levelGUI.MarkSequenceForColorBlindAid(aid);
         GameState.Instance?.startNewGameSession();
         GameEngine.Current.Application.MarkPlayable($"Level {Scene}");
         GameEngine.Current.Log.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");

@@ -45,6 +45,7 @@ public sealed partial class Line
     private void HideUIElementsForScreenshot(bool hide)
     {
         if (lineRenderer != null) lineRenderer.Enabled = !hide;
+        levelLogic?.GetComponent<ColorBlindAid>()?.HideForCapture(hide);
         inGameCanvas?.SetActive(!hide);
         if (hide)
         {

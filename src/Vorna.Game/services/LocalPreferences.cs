@@ -41,7 +41,8 @@ public sealed class LocalPreferences : Singleton<LocalPreferences>
     /// <summary>Flips the switch, stores and flushes it; true unless it is now off. An unknown stored number becomes <paramref name="defaultValue"/>.</summary>
     public bool TogglePreference(PreferenceName preference, TogglePreferenceState defaultValue = TogglePreferenceState.ON)
     {
-        var next = GetTogglePreferenceValue(preference, TogglePreferenceState.ON) switch
+        // A switch never set reads as its own default, so one that defaults to off turns on at the first press.
+        var next = GetTogglePreferenceValue(preference, defaultValue) switch
         {
             TogglePreferenceState.OFF => TogglePreferenceState.ON,
             TogglePreferenceState.ON => TogglePreferenceState.OFF,

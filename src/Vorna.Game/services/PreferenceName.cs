@@ -13,4 +13,7 @@ public enum PreferenceName
 
     /// <summary>1 once the last lesson of the tutorial has been won.</summary>
     TutorialCompleted = 7,
+
+    /// <summary>The colour-blind aid switch (off unless the player turns it on).</summary>
+    ColorBlindAid = 8,
 }

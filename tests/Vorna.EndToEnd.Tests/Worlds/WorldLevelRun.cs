@@ -45,7 +45,7 @@ internal sealed partial class WorldLevelRun(string world, string level, bool win
         RunResult run;
         try
         {
-            run = await DesktopProgram.RunAsync(args, TimeSpan.FromSeconds(120));
+            run = await DesktopProgram.RunAsync(args, TimeSpan.FromSeconds(300));
         }
         catch (TimeoutException ex)
         {

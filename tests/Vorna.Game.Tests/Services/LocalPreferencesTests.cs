@@ -36,6 +36,18 @@ public class LocalPreferencesTests
     }
 
     [Fact]
+    public void A_switch_that_defaults_to_off_is_off_on_a_fresh_install_and_turns_on_at_the_first_press()
+    {
+        using var host = new HeadlessHost();
+        var prefs = LocalPreferences.Instance!;
+
+        Assert.False(prefs.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF));
+        Assert.True(prefs.TogglePreference(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF));
+        Assert.True(prefs.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF));
+        Assert.False(prefs.TogglePreference(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF));
+    }
+
+    [Fact]
     public void An_unknown_stored_state_counts_as_on_and_toggles_to_the_default()
     {
         using var host = new HeadlessHost();

@@ -38,6 +38,10 @@ public sealed class Settings : Behaviour, IBackKeyHandler
     [Vorna.Engine.Assets.RuntimeOnly]
     public bool hapticOn;
 
+    /// <summary>The colour-blind aid: glyphs on coloured items and sequence dots (off by default).</summary>
+    public bool colorBlindOn;
+    public Image? colorBlindImage;
+
     [Vorna.Engine.Assets.RuntimeOnly]
     public LevelLogic? levelLogic;
 
@@ -47,6 +51,7 @@ public sealed class Settings : Behaviour, IBackKeyHandler
         musicOn = prefs.isOn(PreferenceName.Music);
         fxOn = prefs.isOn(PreferenceName.FX);
         hapticOn = prefs.isOn(PreferenceName.Haptic);
+        colorBlindOn = prefs.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF);
         RefreshSwitches();
         if (isInGame) levelLogic = GameObject.FindObjectOfType<LevelLogic>();
     }
@@ -79,6 +84,15 @@ public sealed class Settings : Behaviour, IBackKeyHandler
         RefreshSwitches();
         Pop(haptickImage);
         StatsEvents.Store(StatsType, StatsName, "toggle_haptic_" + hapticOn);
+    }
+
+    public void OnPressColorBlind()
+    {
+        AudioManager.Instance?.PlayUISound(SoundID.toggleSwitch);
+        colorBlindOn = LocalPreferences.Instance!.TogglePreference(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF);
+        RefreshSwitches();
+        Pop(colorBlindImage);
+        StatsEvents.Store(StatsType, StatsName, "toggle_colorblind_" + colorBlindOn);
     }
 
     /// <summary>Replays the tutorial's first level; a build without its scene keeps the panel and the music as they are.</summary>
@@ -134,6 +148,7 @@ public sealed class Settings : Behaviour, IBackKeyHandler
         Show(musicImage, musicOn);
         Show(soundImage, fxOn);
         Show(haptickImage, hapticOn);
+        Show(colorBlindImage, colorBlindOn);
     }
 
     private void Show(Image? image, bool on)
