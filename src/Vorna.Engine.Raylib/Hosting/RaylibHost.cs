@@ -64,6 +64,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             AddSystems();
             start(this);
             Loop();
+            WriteFrameStats();
             return 0;
         }
         finally
@@ -136,16 +137,19 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
             if (FixedStep) WaitWhileClockHeld();
             _frame++;
+            BeginFrameTiming();
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
             FeedInput();
             engine.RunFrame(dt);
             if (SecondsOnRunClock() is not { } seconds)
             {
+                EndFrameTiming();
                 if (GaveUpWaitingForLevel()) break;
                 continue;
             }
 
             TakeDueScreenshots(seconds);
+            EndFrameTiming();
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
                 engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
