@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
+        engine.Scenes.SceneLoaded += (_, _) => _textures.PrepareShapes();
     }
 
     public ScreenLayout Layout { get; }
