@@ -99,8 +99,6 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
-        // Fixed-step game time waits for start-up work (the clock hold), so showing the window at display rate is safe.
-        if (FixedStep) renderer.PresentInterval = 1.0 / 60.0;
         _frames = renderer;
 
         // Game code (the debug screenshot loop) saves frames through the platform, never through Raylib.
