@@ -62,7 +62,7 @@ internal sealed class BackendConnection : IDisposable
             GameConfig.Use(GameConfig.Current with { KVTServerUrl = backend.BaseUrl.ToString() });
             return new BackendConnection(backend.BaseUrl, backend, $"in-process at {backend.BaseUrl}");
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is IOException or InvalidDataException or InvalidOperationException or ArgumentException or Microsoft.Data.Sqlite.SqliteException)
         {
             // The game still plays from its save file; the catch-up sends everything at the next run with a backend.
             log.Error($"The in-process backend did not start ({ex.GetType().Name}: {ex.Message}); playing offline.");

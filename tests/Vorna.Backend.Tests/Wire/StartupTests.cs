@@ -30,6 +30,14 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public async Task A_missing_world_catalogue_stops_the_start()
+    {
+        await using var app = new VornaApplication(overrides: new Dictionary<string, string?> { ["Vorna:WorldsFolder"] = "/no/such/worlds" });
+
+        Assert.Contains("world catalogue", app.StartExpectingRefusal(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Without_a_key_of_its_own_production_refuses_and_development_uses_its_development_key()
     {
         await using var production = new VornaApplication(overrides: new Dictionary<string, string?> { ["Vorna:Key"] = null }, environment: "Production");

@@ -8,8 +8,8 @@ namespace Vorna.Backend.Storage.Sqlite;
 /// <summary>
 /// The writer's connection as Dapper sees it: every command it makes runs on one kept <see cref="SqliteCommand"/> per
 /// SQL text, so each statement is prepared once for the life of the store instead of once per call (preparing costs
-/// more than running the small statements of the protocol). Only for the single writer thread; transactions stay
-/// with the writer.
+/// more than running the small statements of the protocol). Used by one caller at a time: the writer's thread, or one
+/// read; transactions stay with the writer.
 /// </summary>
 [SuppressMessage("Security", "CA2100", Justification = "SQL texts are the repository's constants; values travel as parameters.")]
 internal sealed class PreparedStatementConnection(SqliteConnection connection) : DbConnection

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using Dapper;
 using Microsoft.Data.Sqlite;
@@ -8,7 +9,8 @@ namespace Vorna.Backend.Storage.Sqlite;
 
 /// <summary>
 /// An SQLite file in WAL mode with synchronous=FULL: a commit is on disk when it returns. One connection writes,
-/// through group commit; reads use pooled connections of their own, which WAL lets run beside the writer.
+/// through group commit; reads use connections of their own, which WAL lets run beside the writer, each kept with its
+/// statements prepared (preparing costs more than running the protocol's small queries).
 /// </summary>
 internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStorage> logger) : IVornaStorage
 {
@@ -16,6 +18,10 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
     private SqliteConnection? writerConnection;
     private SqliteConnection? checkpointConnection;
     private GroupCommitWriter? writer;
+
+    // Reader connections not in use, and every one made (to close them).
+    private readonly ConcurrentBag<PreparedStatementConnection> idleReaders = [];
+    private readonly ConcurrentQueue<(SqliteConnection Connection, PreparedStatementConnection Reader)> readers = new();
 
     public string Kind => StorageKinds.Sqlite;
 
@@ -48,9 +54,33 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
 
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
-        await using var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(cancellationToken);
-        return await work(connection);
+        cancellationToken.ThrowIfCancellationRequested();
+        if (!idleReaders.TryTake(out PreparedStatementConnection? reader))
+            reader = OpenReader();
+        try
+        {
+            return await work(reader);
+        }
+        finally
+        {
+            idleReaders.Add(reader);
+        }
+    }
+
+    // As many readers as reads ever ran at once; each read has one to itself.
+    private PreparedStatementConnection OpenReader()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using (SqliteCommand pragma = connection.CreateCommand())
+        {
+            pragma.CommandText = "pragma busy_timeout = 5000;";
+            pragma.ExecuteNonQuery();
+        }
+
+        var reader = new PreparedStatementConnection(connection);
+        readers.Enqueue((connection, reader));
+        return reader;
     }
 
     public async ValueTask DisposeAsync()
@@ -64,6 +94,12 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
                 "SQLite store closed: {Writes} writes in {Commits} group commits ({Work:0} ms running, {Commit:0} ms committing, {Reruns} reruns) and {Flushes} WAL flushes ({Flush:0} ms)",
                 writes, commits, work.TotalMilliseconds, commit.TotalMilliseconds, reruns, flushes, flush.TotalMilliseconds);
         }
+        while (readers.TryDequeue(out var reader))
+        {
+            await reader.Reader.DisposeAsync();
+            await reader.Connection.DisposeAsync();
+        }
+
         if (checkpointConnection is not null)
             await checkpointConnection.DisposeAsync();
         if (writerConnection is not null)

@@ -63,6 +63,7 @@ internal static class ResultPanelParts
         button.OnClick.AddListener(onPress);
         var label = button.GetComponentInChildren<Text>()!;
         label.FontSize = 38;
+        label.MaxFontSize = 38;
         label.FontName = FontLibrary.BoldAlias;
         return button.GameObject.AddComponent<PillButton>();
     }

@@ -36,10 +36,7 @@ public sealed class SettingsView : Behaviour
             .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(Inner, 64));
         if (!settings.isInGame)
         {
-            var close = UIBuild.Element(box, "Close", new Vector2(1, 1), new Vector2(-28, -44), new Vector2(72, 72)).GameObject.AddComponent<Image>();
-            close.Sprite = WorldSelectorView.Icon("close");
-            close.Color = UIColors.black;
-            close.GameObject.AddComponent<Button>().OnClick.AddListener(settings.BackToWorldSelector);
+            UIBuild.CloseButton(box, settings.BackToWorldSelector);
         }
 
         var y = -140f;
@@ -114,7 +111,7 @@ public sealed class SettingsView : Behaviour
     {
         var button = UIBuild.Button(box, name, label, new Vector2(252, 64), new Color(0.2f, 0.2f, 0.2f, 0.08f), UIColors.black);
         button.RectTransform.Place(new Vector2(0.5f, 1), position, new Vector2(252, 64));
-        if (button.GetComponentInChildren<Text>() is { } text) text.FontSize = 24;
+        if (button.GetComponentInChildren<Text>() is { } text) text.FontSize = text.MaxFontSize = 24;
         button.OnClick.AddListener(() => onPress());
     }
 }

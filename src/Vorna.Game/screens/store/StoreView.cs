@@ -73,14 +73,7 @@ public sealed class StoreView : Behaviour
         button.OnClick.AddListener(tier.OnPress);
     }
 
-    private static void BuildClose(RectTransform card, Store store)
-    {
-        var close = UIBuild.Image(card, "CloseButton", new Vector2(72, 72), UIColors.black with { a = 0.08f }, 36);
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(72, 72));
-        var cross = UIBuild.Text(close.RectTransform, "label", "\u00D7", 52, new Vector2(72, 72), UIColors.black);
-        cross.RectTransform.AnchoredPosition = new Vector2(0, 3);
-        close.GameObject.AddComponent<Button>().OnClick.AddListener(store.OnPressClose);
-    }
+    private static void BuildClose(RectTransform card, Store store) => UIBuild.CloseButton(card, store.OnPressClose);
 
     private static string Translate(string key) => LocalizationManager.Instance?.T(key) ?? key;
 }

@@ -33,6 +33,12 @@ public static class TokenHeaderView
         var label = UIBuild.Text(pill, "label", "", 30, new Vector2(Size.X - 90, Size.Y), mode.ToColor(), TextAnchor.MiddleLeft);
         label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(Size.X - 90, Size.Y));
 
+        // Balances up to 999,999 stay on one line inside the pill: the label shrinks rather than wrap or spill.
+        label.Wrap = false;
+        label.AutoSize = true;
+        label.MaxFontSize = 30;
+        label.MinFontSize = 14;
+
         var header = pill.GameObject.AddComponent<HeaderStore>();
         header.currentColor = mode;
         header.spawnPoint = UIBuild.Element(pill, "SpawnPoint", new Vector2(0.5f, 0), new Vector2(0, -160), Vector2.Zero).Transform;

@@ -45,7 +45,7 @@ public sealed class WelcomeBackView : Behaviour
         popup.redeemButton = Pill(card, "RedeemButton", popup.OnPressRedeem);
         popup.getRewardButton = Pill(card, "GetRewardButton", popup.OnPressRedeem);
         popup.getRewardButton.SetActive(false);
-        popup.dismissButtonGO = Close(card, popup.OnPressDismiss);
+        popup.dismissButtonGO = UIBuild.CloseButton(card, popup.OnPressDismiss);
         BuildReceived(card, popup);
         popup.explosionSpawnGO = card.GameObject;
         popup.confettiTemplate = ConfettiBurst.CreateTemplate(card.Transform);
@@ -59,19 +59,10 @@ public sealed class WelcomeBackView : Behaviour
     {
         var button = UIBuild.Button(card, name, "", new Vector2(320, 104), UIColors.black, UIColors.white);
         button.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(320, 104));
-        if (WidgetChildren.Find<Text>(button.Transform, "label") is { } label) label.FontSize = 46;
+        if (WidgetChildren.Find<Text>(button.Transform, "label") is { } label) label.FontSize = label.MaxFontSize = 46;
         button.GameObject.AddComponent<PillButton>();
         button.OnClick.AddListener(() => onPress());
         return button.GameObject;
-    }
-
-    private static GameObject Close(RectTransform card, Action onPress)
-    {
-        var close = UIBuild.Image(card, "CloseButton", new Vector2(72, 72), UIColors.black with { a = 0.08f }, 36);
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(72, 72));
-        UIBuild.Text(close.RectTransform, "label", "\u00D7", 52, new Vector2(72, 72), UIColors.black).RectTransform.AnchoredPosition = new Vector2(0, 3);
-        close.GameObject.AddComponent<Button>().OnClick.AddListener(() => onPress());
-        return close.GameObject;
     }
 
     /// <summary>The received amount, hidden until the animation; its number starts transparent.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
+using Vorna.Game.Foundation;
 
 namespace Vorna.Game.Screens;
 
@@ -47,7 +48,23 @@ internal static class UIBuild
     {
         var image = Image(parent, name, size, fill, size.Y / 2f);
         var button = image.GameObject.AddComponent<Button>();
-        Text(image.RectTransform, "label", label, size.Y * 0.4f, size, labelColor);
+
+        // Long words (German ones above all) shrink to fit inside the rounded ends instead of running past them.
+        var text = Text(image.RectTransform, "label", label, size.Y * 0.4f, new Vector2(size.X - size.Y * 0.6f, size.Y), labelColor);
+        text.Wrap = false;
+        text.AutoSize = true;
+        text.MaxFontSize = size.Y * 0.4f;
+        text.MinFontSize = size.Y * 0.22f;
         return button;
+    }
+
+    /// <summary>The one close button of every popup: a soft disc with a cross in the card's top-right corner.</summary>
+    public static GameObject CloseButton(RectTransform card, Action onPress)
+    {
+        var close = Image(card, "CloseButton", new Vector2(72, 72), UIColors.black with { a = 0.08f }, 36);
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(72, 72));
+        Text(close.RectTransform, "label", "\u00D7", 52, new Vector2(72, 72), UIColors.black).RectTransform.AnchoredPosition = new Vector2(0, 3);
+        close.GameObject.AddComponent<Button>().OnClick.AddListener(() => onPress());
+        return close.GameObject;
     }
 }
