@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         foreach (var option in new[]
                  {
                      "--data-dir", "--server-url", "--offline", "--window", "--fixed-step", "--record", "--replay", "--screenshot",
-                     "--quit-after", "--start-scene", "--seed", "--clock-offset", "--language", "--log-level", "--no-audio", "--help",
+                     "--quit-after", "--start-scene", "--seed", "--clock-offset", "--language", "--log-level", "--no-audio", "--frame-stats", "--help",
                  })
         {
             Assert.Contains(option, run.Stdout);

@@ -24,11 +24,12 @@ internal sealed class DesktopCommand
     private readonly Option<string?> _language = new("--language") { Description = "Language code overriding the system language, e.g. it", HelpName = "CODE", CustomParser = ParseLanguage };
     private readonly Option<LogLevel> _logLevel = new("--log-level") { Description = "Trace, Debug, Information, Warning, Error, Critical or None", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Information, CustomParser = ParseLogLevel };
     private readonly Option<bool> _noAudio = new("--no-audio") { Description = "Play without sound" };
+    private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "On quitting, write frame-time statistics (play, loading, worst frames) as JSON to FILE", HelpName = "FILE" };
 
     public DesktopCommand()
     {
         Root = new RootCommand("Vorna: draw one line through the shapes in the right order.");
-        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio })
+        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio, _frameStats })
         {
             Root.Options.Add(option);
         }
@@ -59,6 +60,7 @@ internal sealed class DesktopCommand
         Language = r.GetValue(_language),
         LogLevel = r.GetValue(_logLevel),
         NoAudio = r.GetValue(_noAudio),
+        FrameStatsPath = r.GetValue(_frameStats) is { } stats ? Path.GetFullPath(stats) : null,
     };
 
     private static string DefaultDataDir()

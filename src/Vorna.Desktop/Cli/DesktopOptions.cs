@@ -37,4 +37,6 @@ internal sealed record DesktopOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Information;
 
     public bool NoAudio { get; init; }
+
+    public string? FrameStatsPath { get; init; }
 }

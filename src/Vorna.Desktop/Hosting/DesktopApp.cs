@@ -89,6 +89,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             Screenshots = options.Screenshots,
             QuitAfterSeconds = options.QuitAfter,
             NoAudio = options.NoAudio,
+            FrameStatsPath = options.FrameStatsPath,
+            LoadingScenes = [Vorna.Game.Screens.Navigator.LoaderScene],
         });
         var code = host.Run(_ =>
         {

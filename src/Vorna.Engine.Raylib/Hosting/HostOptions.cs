@@ -38,6 +38,12 @@ public sealed record HostOptions
 
     public bool NoAudio { get; init; }
 
+    /// <summary>Where to write the run's frame-time statistics as JSON when it ends, or null.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Scenes that cover a scene swap (a loading overlay): frames while one is loaded count as loading.</summary>
+    public IReadOnlyList<string> LoadingScenes { get; init; } = [];
+
     /// <summary>The game's Assets folder (shaders and fonts are read from it).</summary>
     public string AssetsRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
 }

@@ -64,6 +64,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             AddSystems();
             start(this);
             Loop();
+            WriteFrameStats();
             return 0;
         }
         finally
@@ -98,8 +99,6 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
-        // Fixed-step game time waits for start-up work (the clock hold), so showing the window at display rate is safe.
-        if (FixedStep) renderer.PresentInterval = 1.0 / 60.0;
         _frames = renderer;
 
         // Game code (the debug screenshot loop) saves frames through the platform, never through Raylib.
@@ -136,16 +135,19 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
             if (FixedStep) WaitWhileClockHeld();
             _frame++;
+            BeginFrameTiming();
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
             FeedInput();
             engine.RunFrame(dt);
             if (SecondsOnRunClock() is not { } seconds)
             {
+                EndFrameTiming();
                 if (GaveUpWaitingForLevel()) break;
                 continue;
             }
 
             TakeDueScreenshots(seconds);
+            EndFrameTiming();
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
                 engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");

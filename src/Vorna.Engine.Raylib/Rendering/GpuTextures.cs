@@ -60,6 +60,18 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         return tex;
     }
 
+    /// <summary>
+    /// Rasterises every shape not yet made. Called while a scene loads, so a shape first shown during play (a HUD
+    /// button that turns round at hurry-up) does not cost a frame then.
+    /// </summary>
+    public void PrepareShapes()
+    {
+        foreach (var kind in Enum.GetValues<ShapeKind>())
+        {
+            if (kind != ShapeKind.None) Shape(kind);
+        }
+    }
+
     /// <summary>raylib's 1x1 white texture (what untextured geometry samples).</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

@@ -31,7 +31,6 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     private readonly EffectChain _chain;
     private readonly RaylibFonts _fonts;
     private readonly RaylibOverlayCanvas _canvas;
-    private readonly System.Diagnostics.Stopwatch _presented = new();
     private RenderTexture2D _screen;
     private bool _hasFrame;
     private bool _frameHadEffects;
@@ -59,16 +58,10 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
+        engine.Scenes.SceneLoaded += (_, _) => _textures.PrepareShapes();
     }
 
     public ScreenLayout Layout { get; }
-
-    /// <summary>
-    /// Least wall-clock seconds between two frames shown in the window; 0 shows every frame. Unthrottled fixed-step
-    /// runs set it to a display refresh: every frame is still drawn into the virtual screen (captures and
-    /// screenshots read that), but handing the window hundreds of frames a second would cost more than the game.
-    /// </summary>
-    public double PresentInterval { get; set; }
 
     /// <summary>The capture service (also set as <see cref="RenderWorld.ScreenCapture"/>).</summary>
     public IScreenCapture Capture { get; }
@@ -148,14 +141,6 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         var screen = UIScreen.For(engine);
         screen.Size = Layout.VirtualSize;
         screen.TextMeasurer = new OverlayTextMeasurer(_canvas);
-    }
-
-    private bool DuePresent()
-    {
-        if (PresentInterval <= 0) return true;
-        if (_presented.IsRunning && _presented.Elapsed.TotalSeconds < PresentInterval) return false;
-        _presented.Restart();
-        return true;
     }
 
     private void EnsureScreen()

@@ -58,6 +58,9 @@ public sealed partial class SceneSystem
 
     public bool IsLoaded(string name) => GetSceneByName(name) != null;
 
+    /// <summary>True while loads or unloads are queued for the next frame's scene step.</summary>
+    public bool HasPendingOperations => _queue.Count > 0;
+
     /// <summary>Adds a source of scenes (scene files, for instance); sources are asked in the order added.</summary>
     public void AddSource(ISceneSource source) => _sources.Add(source);
 

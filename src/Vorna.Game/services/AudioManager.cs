@@ -31,7 +31,11 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     protected override void OnInit() => EnsureChannels();
 
-    public void Setup(AudioclipModel clips) => audioClips = clips;
+    public void Setup(AudioclipModel clips)
+    {
+        audioClips = clips;
+        PreloadShortSounds();
+    }
 
     public void PlayUISound(SoundID sound, float pitch = 1f)
     {
@@ -115,6 +119,17 @@ public sealed class AudioManager : Singleton<AudioManager>
             elapsed += Time.deltaTime;
             channel.Volume = from + (target - from) * MathF.Min(elapsed / FadeSeconds, 1f);
             yield return null;
+        }
+    }
+
+    // Setup runs while the first screen loads: reading the short sounds then keeps their first play (the hurry-up
+    // tick, five seconds before time runs out) from costing a frame of play. The music loops load when they start.
+    private void PreloadShortSounds()
+    {
+        if (audioClips == null || GameEngine.Current.GetSystem<AudioSystem>() is not { } system) return;
+        foreach (var item in audioClips.clips)
+        {
+            if (!SoundTable.IsMusic(item.id)) system.EnsureLoaded(item.audioClip);
         }
     }
 

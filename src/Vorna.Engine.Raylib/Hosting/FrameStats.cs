@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace Vorna.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Frame-time statistics of a run: play and loading frames apart, the ten slowest frames of play, and the time
+/// from process start to the first drawn frame. Recording a frame does not allocate.
+/// </summary>
+public sealed class FrameStats
+{
+    private const int WorstCount = 10;
+    private readonly FrameTimes _play = new();
+    private readonly FrameTimes _loading = new();
+    private readonly WorstFrame[] _worst = new WorstFrame[WorstCount];
+    private int _worstCount;
+
+    /// <summary>Wall milliseconds from process start to the end of the first frame, or null before it.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    public int PlayFrames => _play.Frames;
+
+    public int LoadingFrames => _loading.Frames;
+
+    public void Add(int frame, float gameTime, double ms, bool loading)
+    {
+        if (loading)
+        {
+            _loading.Add(ms);
+            return;
+        }
+
+        _play.Add(ms);
+        KeepIfWorst(new WorstFrame(frame, gameTime, ms));
+    }
+
+    /// <summary>Writes the statistics as JSON to <paramref name="path"/>, making its folder if needed.</summary>
+    public void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        WriteTimes(json, "play", _play);
+        WriteTimes(json, "loading", _loading);
+        json.WriteStartArray("worst");
+        for (var i = 0; i < _worstCount; i++)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", _worst[i].Frame);
+            json.WriteNumber("gameTime", Math.Round(_worst[i].GameTime, 3));
+            json.WriteNumber("ms", Math.Round(_worst[i].Ms, 3));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        if (FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1));
+        else json.WriteNull("firstFrameMs");
+        json.WriteEndObject();
+    }
+
+    private static void WriteTimes(Utf8JsonWriter json, string name, FrameTimes times)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("frames", times.Frames);
+        json.WriteNumber("p50", Math.Round(times.Percentile(0.5), 3));
+        json.WriteNumber("p99", Math.Round(times.Percentile(0.99), 3));
+        json.WriteNumber("max", Math.Round(times.MaxMs, 3));
+        json.WriteEndObject();
+    }
+
+    // The list stays sorted slowest first; a frame faster than all ten kept is dropped at once.
+    private void KeepIfWorst(WorstFrame frame)
+    {
+        if (_worstCount == WorstCount && frame.Ms <= _worst[WorstCount - 1].Ms) return;
+        var at = _worstCount < WorstCount ? _worstCount++ : WorstCount - 1;
+        while (at > 0 && _worst[at - 1].Ms < frame.Ms)
+        {
+            _worst[at] = _worst[at - 1];
+            at--;
+        }
+
+        _worst[at] = frame;
+    }
+
+    private readonly record struct WorstFrame(int Frame, float GameTime, double Ms);
+}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Vorna.Engine.Raylib.Hosting;
+
+public sealed partial class RaylibHost
+{
+    private readonly FrameStats? _stats = options.FrameStatsPath != null ? new FrameStats() : null;
+    private long _frameStartTicks;
+    private bool _frameLoading;
+
+    /// <summary>The run's frame-time statistics, or null when none are kept.</summary>
+    public FrameStats? Stats => _stats;
+
+    private void BeginFrameTiming()
+    {
+        if (_stats == null) return;
+        _frameStartTicks = Stopwatch.GetTimestamp();
+        // Queued operations are carried out in this frame, so it builds or drops a scene.
+        _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
+    }
+
+    private void EndFrameTiming()
+    {
+        if (_stats == null) return;
+        var ms = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
+        _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _stats.Add(_frame, engine.Time.GameTime, ms, _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown());
+    }
+
+    private bool LoadingSceneShown()
+    {
+        foreach (var name in options.LoadingScenes)
+        {
+            if (engine.Scenes.IsLoaded(name)) return true;
+        }
+
+        return false;
+    }
+
+    private void WriteFrameStats()
+    {
+        if (_stats == null || options.FrameStatsPath is not { } path) return;
+        try
+        {
+            _stats.Write(path);
+            engine.Log.Info($"Frame statistics ({_stats.PlayFrames} frames of play, {_stats.LoadingFrames} loading) written to {path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"Frame statistics could not be written to {path}: {ex.Message}");
+        }
+    }
+}
