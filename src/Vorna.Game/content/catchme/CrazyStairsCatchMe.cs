@@ -46,6 +46,13 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
         Age(dt);
         timeToNextIteration -= dt;
         if (timeToNextIteration >= 0f) return;
+        if (crazyDot!.IsDestroyed)
+        {
+            _inert = true;
+            ContentLog.Inert(this, nameof(crazyDot), "its object was destroyed");
+            return;
+        }
+
         var at = GameEngine.Current.Random.Value > 0.5f ? LeftSpawn : RightSpawn;
         var copy = GameObject.Instantiate(crazyDot!, at, Quaternion.Identity, null);
         copy.Transform.SetParent(Transform, worldPositionStays: true);

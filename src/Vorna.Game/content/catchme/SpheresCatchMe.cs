@@ -67,7 +67,10 @@ public sealed partial class SpheresCatchMe : Behaviour, ILevelListener
         BuildBoard();
         dotHideX = Random.Range(0, boardWidth);
         dotHideY = Random.Range(0, boardHeight);
-        dot!.Transform.Position = CellPosition(dotHideX, dotHideY);
+
+        // The dot starts where it rests between actions, just behind its cell: level with the cell it would be
+        // both hidden (as drawn) and cuttable (by the probes), a hit the player cannot see.
+        dot!.Transform.Position = CellPosition(dotHideX, dotHideY) with { Z = CellDepth + 1f };
     }
 
     protected override void Update()
@@ -75,6 +78,12 @@ public sealed partial class SpheresCatchMe : Behaviour, ILevelListener
         if (_inert || !run || state != State.Waiting) return;
         nextActionTimeout -= Time.deltaTime;
         if (nextActionTimeout >= 0f) return;
+        if (dot!.IsDestroyed)
+        {
+            Inert(nameof(dot), "its object was destroyed");
+            return;
+        }
+
         if (Random.Value > 1f - cucuChance) Peek();
         else MoveTo(NextHideout(dotHideX, dotHideY));
         nextActionTimeout = Random.Range(minTimeoutAction, maxTimeoutAction);

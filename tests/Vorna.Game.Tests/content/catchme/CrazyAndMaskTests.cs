@@ -81,6 +81,17 @@ public sealed class CrazyAndMaskTests : BehaviourHarness
         Assert.Equal(script.CopyCount, Alive());
     }
 
+    [Fact]
+    public void A_spawner_whose_template_is_destroyed_logs_once_and_stops_releasing()
+    {
+        var script = Crazy();
+        Host.Step();
+        GameObject.Destroy(script.crazyDot);
+        Host.StepSeconds(8f);
+        Assert.Equal(0, script.CopyCount);
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("component 'CrazyStairsCatchMe', field 'crazyDot'")));
+    }
+
     private (FingerMaskCatchme Script, GameObject Mask, SpriteRenderer Background) Mask()
     {
         var bg = new GameObject("Bg").AddComponent<SpriteRenderer>();

@@ -59,7 +59,7 @@ public sealed class SpheresCatchMeTests : BehaviourHarness
     }
 
     [Fact]
-    public void The_board_is_built_once_cell_by_cell_under_the_script_and_the_dot_starts_on_a_random_cell()
+    public void The_board_is_built_once_cell_by_cell_under_the_script_and_the_dot_starts_behind_a_random_cell()
     {
         var s = Board(0.2f);
         Assert.Equal(12, s.boardItems.Length);
@@ -74,7 +74,7 @@ public sealed class SpheresCatchMeTests : BehaviourHarness
             }
         }
 
-        Assert.Equal(s.CellPosition(s.dotHideX, s.dotHideY), s.dot!.Transform.Position);
+        Assert.Equal(s.CellPosition(s.dotHideX, s.dotHideY) with { Z = 7f }, s.dot!.Transform.Position);
         Assert.False(GameObject.Find("Cell") is { ActiveSelf: true, Transform.Parent: null });
     }
 
@@ -156,5 +156,15 @@ public sealed class SpheresCatchMeTests : BehaviourHarness
         Host.StepSeconds(3f);
         Assert.Empty(s.boardItems);
         Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("component 'SpheresCatchMe', field 'dot'")));
+    }
+
+    [Fact]
+    public void A_board_whose_dot_is_destroyed_in_play_logs_once_and_stops()
+    {
+        var s = Board(0.5f);
+        GameObject.Destroy(s.dot);
+        Host.StepSeconds(6f);
+        Assert.Equal(1, Log.Lines.Count(l => l.Text.Contains("component 'SpheresCatchMe', field 'dot'")));
+        Assert.Equal(SpheresCatchMe.State.Waiting, s.state);
     }
 }
