@@ -115,7 +115,13 @@ public sealed partial class Rigidbody2D
         Body = null;
     }
 
-    internal void FixturesChanged() => ApplyMass();
+    internal void FixturesChanged()
+    {
+        ApplyMass();
+
+        // Aether wakes a body whose fixtures change; a body put to sleep on purpose (a stopped level) stays asleep.
+        if (Body is { Awake: true } && _sleptVelocity != null) Body.Awake = false;
+    }
 
     private void ApplyMass()
     {

@@ -67,4 +67,33 @@ public sealed partial class LevelGUI
         navigator.PresentPopup("InGameMenu");
         levelLogic.StopLevel();
     }
+
+    /// <summary>Debug panel: skip to the next level of the world (the world index after its last).</summary>
+    public void OnPressGotoNextLevel() => LevelServices.Navigator?.GoToNextLevel();
+
+    /// <summary>Debug panel: the ad service's inspector.</summary>
+    public void OnPressOpenAdInspector() => Vorna.Game.Services.ADVManager.Instance?.OpenAdInspector();
+
+    /// <summary>Hands the first-level variant on to the level-failed popup.</summary>
+    public void SetupFirstLevel() => gameOverGO?.GetComponent<GameOver>()?.SetupFirstLevel();
+
+    protected override void OnEnable()
+    {
+        if (_dismissals != null || PopupServices.Flow is not { } flow) return;
+        flow.OnSceneDismissed += OnSceneDismissed;
+        _dismissals = flow;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_dismissals == null) return;
+        _dismissals.OnSceneDismissed -= OnSceneDismissed;
+        _dismissals = null;
+    }
+
+    // The store may have granted tokens while it was open over the level.
+    private void OnSceneDismissed(string sceneName)
+    {
+        if (sceneName == "Store") PopupServices.Header?.UpdateTokens();
+    }
 }

@@ -68,6 +68,22 @@ public sealed class BounceAndSleepTests : PhysicsScene
     }
 
     [Fact]
+    public void A_body_put_to_sleep_stays_asleep_when_its_collider_is_rescaled_and_wakes_with_its_motion()
+    {
+        var (rb, collider) = Ball("ball", new Vector2(0, 5));
+        rb.Velocity = new Vector2(1, 0);
+        Host.Step(5);
+        rb.Sleep();
+        var at = rb.Transform.Position;
+        collider.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Host.Step(20);
+        Assert.False(rb.IsAwake);
+        Assert.Equal(at, rb.Transform.Position);
+        rb.WakeUp();
+        Assert.Equal(1f, rb.Velocity.X, 3);
+    }
+
+    [Fact]
     public void Sleep_all_of_one_scene_leaves_the_others_running()
     {
         Host.Engine.Scenes.Register("Other", _ => Ball("other", new Vector2(0, 5)));

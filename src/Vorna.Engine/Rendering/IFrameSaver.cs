@@ -1,4 +1,4 @@
-namespace Vorna.Engine.Raylib.Hosting;
+namespace Vorna.Engine.Rendering;
 
 /// <summary>Saves the last drawn frame of the game's virtual screen (without letterbox bars) as a PNG file.</summary>
 public interface IFrameSaver
