@@ -88,12 +88,15 @@ public sealed class FirstRunTests : ScreensTestBase
         StartMain();
         var selector = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!;
         var hexa = selector.Buttons.Single(b => b.worldModel!.id == "Hexaworld");
-        var olim = selector.Buttons.Single(b => b.worldModel!.id == "Olim");
+
+        // Every page offers play exactly when its world's first level is in the build, else says coming soon.
+        foreach (var button in selector.Buttons)
+        {
+            var playable = WorldCatalogue.IsPlayable(button.worldModel!);
+            Assert.Equal((playable, !playable), (button.playButton!.ActiveSelf, button.comingSoon!.ActiveSelf));
+        }
 
         Assert.True(hexa.playButton!.ActiveSelf);
-        Assert.False(hexa.comingSoon!.ActiveSelf);
-        Assert.False(olim.playButton!.ActiveSelf);
-        Assert.True(olim.comingSoon!.ActiveSelf);
         Assert.Equal("0/5 levels", hexa.worldState!.Value);
 
         hexa.OnPressPlayButton();

@@ -128,11 +128,20 @@ public sealed class WorldIndexTests : ScreensTestBase
     [Fact]
     public void Worlds_without_their_levels_in_the_build_show_as_coming_soon()
     {
-        AddScene("Scenes/Levels/Olim/Level1");
-        var index = Open();
+        // A world of a later build: listed, with no level scene yet.
+        var draft = WorldModelReader.Read(Assets, "Worlds/Draft", """{ "id": "Draft", "levels": ["Level1", "Level2", "Level3"] }""");
+        AddScene("Scenes/TwoWorlds", () =>
+        {
+            var go = new GameObject("WorldIndex");
+            go.AddComponent<Vorna.Game.Screens.WorldIndex>().worlds = [WorldCatalogue.Find(Assets, "Hexaworld")!, draft];
+            go.AddComponent<WorldIndexView>();
+        });
+        Host.Engine.Scenes.LoadNow("Scenes/TwoWorlds", LoadSceneMode.Additive);
+        Host.Step(2);
+        var index = GameObject.FindObjectOfType<Vorna.Game.Screens.WorldIndex>()!;
 
-        Assert.False(Row(index, "Olim").comingSoon!.ActiveSelf);
-        Assert.True(Row(index, "Numeralia").comingSoon!.ActiveSelf);
+        Assert.False(Row(index, "Hexaworld").comingSoon!.ActiveSelf);
+        Assert.True(Row(index, "Draft").comingSoon!.ActiveSelf);
     }
 
     [Fact]

@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Vorna.Bench.Rendering;
 
 /// <summary>
-/// <c>dotnet run -c Release --project bench/Vorna.Bench -- level-frame-time [--level SCENE] [--seconds N] [--frames N]</c>
+/// <c>dotnet run -c Release --project bench/Vorna.Bench -- physics-level-frame-time [--level SCENE] [--seconds N] [--frames N]</c>
 /// under a display (xvfb-run): in one 540x960 window without a frame limit, the plain raylib loop of the frame-time
 /// harness, then a real level for N seconds of fixed-step play (default five minutes of the slope level, the one
 /// that keeps adding bodies), with the frame p99 of both and the level's body count over the run.
 /// </summary>
-internal static class LevelFrameTimeHarness
+internal static class PhysicsLevelFrameTimeHarness
 {
     public static int Run(string[] args)
     {
