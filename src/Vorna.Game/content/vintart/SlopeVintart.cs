@@ -81,7 +81,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
         if (isTouching) Tip(-90f, -2.5f, 0.3f, 1f);
     }
 
-    // Slope angle, big ball x and size in one motion; an unfinished earlier motion gives way.
+    // Slope angle and big ball x move linearly, the size with the default ease; an unfinished earlier motion gives way.
     private void Tip(float angle, float ballX, float ballScale, float seconds)
     {
         if (slope == null || bigBall == null) return;
@@ -89,8 +89,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
         Tweens.Kill(bigBall.Transform);
         slope.Transform.RotateTo(new Vector3(0f, 0f, angle), seconds).SetEase(Ease.Linear);
         bigBall.Transform.MoveX(ballX, seconds).SetEase(Ease.Linear);
-        var scale = bigBall.Transform.ScaleTo(new Vector3(ballScale, ballScale, 1f), seconds);
-        if (seconds < 1f) scale.SetEase(Ease.Linear);
+        bigBall.Transform.ScaleTo(new Vector3(ballScale, ballScale, 1f), seconds);
     }
 
     private IEnumerator Spawn()
