@@ -4,7 +4,12 @@ using Vorna.Backend.Storage;
 using Vorna.Backend.Wire;
 
 // A missing or bad Vorna:Key (or storage choice) stops the start here with an OptionsValidationException naming it.
-var builder = WebApplication.CreateBuilder(args);
+var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+{
+    Args = args,
+    // Started as "dotnet path/Vorna.Backend.dll" from another folder, the service still finds its appsettings.json.
+    ContentRootPath = ContentRoot.Choose(args),
+});
 builder.Services.AddVornaSettings(builder.Configuration);
 builder.Services.AddVornaRequestLimits();
 builder.Services.AddVornaRateLimiting();
@@ -12,6 +17,7 @@ builder.Services.AddVornaStorage();
 
 var app = builder.Build();
 app.UseVornaUniformErrors();
+app.UseVornaForwardedHeaders();
 app.UseVornaRateLimiting();
 app.MapVorna();
 

@@ -83,7 +83,7 @@ public sealed class SandboxRunTests : IDisposable
         Assert.Contains("language Italian, clock offset 3.00:00:00", recorded.Stdout);
         Assert.Contains("sound switched off (--no-audio)", recorded.Stdout);
         var lines = File.ReadAllLines(record);
-        Assert.Equal("""{"type":"header","version":1,"seed":31337,"fixedStep":true}""", lines[0]);
+        Assert.Equal("""{"type":"header","version":2,"seed":31337,"fixedStep":true,"clock":"process"}""", lines[0]);
 
         var replayed = await DesktopProgram.RunAsync(["--data-dir", _dir["data"], "--start-scene", "Sandbox", "--replay", record, "--quit-after", "0.3", "--no-audio"]);
         Assert.True(replayed.ExitCode == 0, replayed.ToString());

@@ -175,11 +175,14 @@ internal static class Motifs
 
     public static void Basics(Canvas c, Vector4[] a, Random r)
     {
-        c.Circle(new Vector2(c.Aspect * 0.3f, 0.3f), 0.12f, a[0]);
-        c.Polygon(new Vector2(c.Aspect * 0.7f, 0.45f), 0.13f, 3, -MathF.PI / 2, a[1]);
-        c.Polygon(new Vector2(c.Aspect * 0.35f, 0.68f), 0.12f, 4, MathF.PI / 4, a[2]);
-        c.Line(new Vector2(0.08f, 0.85f), new Vector2(c.Aspect * 0.3f, 0.3f), 0.012f, a[2]);
-        c.Line(new Vector2(c.Aspect * 0.3f, 0.3f), new Vector2(c.Aspect * 0.7f, 0.45f), 0.012f, a[2]);
-        c.Line(new Vector2(c.Aspect * 0.7f, 0.45f), new Vector2(c.Aspect * 0.35f, 0.68f), 0.012f, a[2]);
+        // One straight line through three shapes in a row: lines run straight from press to release.
+        var circle = new Vector2(c.Aspect * 0.28f, 0.3f);
+        var triangle = new Vector2(c.Aspect * 0.52f, 0.5f);
+        var square = new Vector2(c.Aspect * 0.76f, 0.7f);
+        c.Circle(circle, 0.11f, a[0]);
+        c.Polygon(triangle, 0.12f, 3, -MathF.PI / 2, a[1]);
+        c.Polygon(square, 0.11f, 4, MathF.PI / 4, a[2]);
+        var along = Vector2.Normalize(square - circle);
+        c.Line(circle - (along * 0.2f), square + (along * 0.2f), 0.012f, a[2]);
     }
 }

@@ -14,7 +14,7 @@ WorldArt W(string id, string name, int levels, string bg, string top, string bot
 
 WorldArt[] catalogue =
 [
-    W("Tutorial", "Tutorial", 3, "#F4F5F0", "#FFFFFF", "#E6E8E1", ["#FF5A5F", "#3D9BE9", "#333333"], true, null, "Alpha", Motifs.Basics),
+    W("Tutorial", "Tutorial", 6, "#F4F5F0", "#FFFFFF", "#E6E8E1", ["#FF5A5F", "#3D9BE9", "#333333"], true, null, "Alpha", Motifs.Basics),
     W("Hexaworld", "Hexaworld", 5, "#FFC845", "#FFD66B", "#FFB020", ["#FF6B35", "#FFFFFF", "#F7931E"], true, "grain", "Multiply", Motifs.Hexagons),
     W("CatchMeVol1", "Catch Me Vol. 1", 5, "#1B998B", "#2EC4B6", "#0E6E64", ["#FFFD82", "#FF9B71", "#E8F1F2"], false, "grain", "Overlay", Motifs.Chase),
     W("Neondarko", "Neondarko", 5, "#0B0C1E", "#141633", "#05050F", ["#FF2A6D", "#05D9E8", "#D1F7FF"], false, "scanlines", "Screen", Motifs.Neon),
@@ -59,7 +59,8 @@ static int StableSeed(string id) => id.Aggregate(17, (h, ch) => unchecked(h * 31
 
 static string WorldFile(WorldArt w)
 {
-    var levels = Enumerable.Range(1, w.Levels).Select(i => w.Id == "Tutorial" && i == 1 ? "SequenceTutorial" : "Level" + (w.Id == "Tutorial" ? i - 1 : i)).ToArray();
+    string[] lessons = ["SequenceTutorial", "SequenceReverseTutorial", "ColorBridgeTutorial", "MovingTutorial", "TimebarTutorial", "VornacoinsTutorial"];
+    var levels = w.Id == "Tutorial" ? lessons : Enumerable.Range(1, w.Levels).Select(i => "Level" + i).ToArray();
     var data = new Dictionary<string, object?>
     {
         ["id"] = w.Id,

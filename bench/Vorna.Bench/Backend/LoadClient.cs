@@ -13,7 +13,7 @@ namespace Vorna.Bench.Backend;
 internal sealed class LoadClient(int index, HttpClient http, Uri url, WireCodec codec, LoadRecorder recorder)
 {
     private const string Stamp = "2025-01-02T03:04:05Z";
-    private static readonly string[] Worlds = ["CatchMe", "Depth", "Bounce", "Circles", "Karelia", "Neon", "Vintart", "Test", "Tutorial"];
+    private static readonly string[] Worlds = ["CatchMeVol1", "Depthune", "Hexaworld", "Neondarko", "Arcology", "Orbitalis", "Vintart2", "ImpossiPop", "Tutorial"];
 
     private readonly Random random = new(1000 + index);
     private int serial;
@@ -68,7 +68,7 @@ internal sealed class LoadClient(int index, HttpClient http, Uri url, WireCodec 
 
     private async Task SaveTokensAsync(PlayerModel player)
     {
-        int tokens = random.Next(-100, 100_000);
+        int tokens = random.Next(0, 100_000);
         if (await CallAsync<SaveTokensModel, KVT.Response.Generic>(player, new SaveTokensModel(player.UserId, tokens, Stamp)) is not null)
             player.Tokens = tokens;
     }
@@ -77,7 +77,7 @@ internal sealed class LoadClient(int index, HttpClient http, Uri url, WireCodec 
     {
         string world = Worlds[random.Next(Worlds.Length)];
         var sent = player.Progress.ToDictionary(StringComparer.Ordinal);
-        sent[world] = Math.Max(0, sent.GetValueOrDefault(world) + random.Next(-1, 3));
+        sent[world] = Math.Clamp(sent.GetValueOrDefault(world) + random.Next(-1, 3), 0, 3); // every world listed has three levels or more
         Progress[] progresses = sent.Select(p => new Progress(p.Key, p.Value)).ToArray();
         if (await CallAsync<SaveProgressesModel, KVT.Response.Generic>(player, new SaveProgressesModel(player.UserId, progresses, Stamp)) is not null)
             player.RaiseProgress(progresses);
@@ -113,7 +113,7 @@ internal sealed class LoadClient(int index, HttpClient http, Uri url, WireCodec 
     private async Task RestoreAsync(PlayerModel player)
     {
         int tokens = random.Next(0, 100_000);
-        Progress[] progresses = Worlds.Take(random.Next(0, 4)).Select(w => new Progress(w, random.Next(0, 6))).ToArray();
+        Progress[] progresses = Worlds.Take(random.Next(0, 4)).Select(w => new Progress(w, random.Next(0, 4))).ToArray();
         if (await CallAsync<RestoreUserModel, KVT.Response.InitUserModel>(player, new RestoreUserModel(player.Key, tokens, progresses, Stamp, "GooglePlay")) is { } answer)
         {
             player.Tokens = Math.Max(player.Tokens, tokens);

@@ -20,6 +20,18 @@ internal sealed class VornaSettingsValidation(IConfiguration configuration) : IV
             failures.Add("Vorna:MaxBodyBytes must lie between 1024 and 16777216.");
         if (settings.RateLimit.PermitsPerSecond < 1)
             failures.Add("Vorna:RateLimit:PermitsPerSecond must be at least 1.");
+        if (settings.Postgres.MaxPoolSize is < 2 or > 1000)
+            failures.Add("Vorna:Postgres:MaxPoolSize must lie between 2 and 1000.");
+        if (settings.Postgres.PoolWaitMilliseconds is < 1 or > 60_000)
+            failures.Add("Vorna:Postgres:PoolWaitMilliseconds must lie between 1 and 60000.");
+        if (settings.Postgres.StartupRetrySeconds is < 0 or > 3600)
+            failures.Add("Vorna:Postgres:StartupRetrySeconds must lie between 0 and 3600.");
+        foreach (string proxy in settings.KnownProxies)
+        {
+            if (!System.Net.IPAddress.TryParse(proxy, out _))
+                failures.Add($"Vorna:KnownProxies holds \"{proxy}\", which is not an IP address.");
+        }
+
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 }

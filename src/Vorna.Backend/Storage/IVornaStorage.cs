@@ -21,6 +21,20 @@ public interface IVornaStorage : IAsyncDisposable
     /// <remarks>A started write is not cancelled: once queued it commits or fails as a whole.</remarks>
     Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
 
+    /// <summary>
+    /// As <see cref="WriteAsync{T}(Func{DbConnection, DbTransaction, Task{T}})"/>, naming the player the write
+    /// touches (its user id or key), so a store that commits in several lanes keeps one player's writes together.
+    /// </summary>
+    Task<T> WriteAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(work);
+
+    /// <summary>
+    /// As <see cref="WriteAsync{T}(string?, Func{DbConnection, DbTransaction, Task{T}})"/> for a write that a later write
+    /// of the same <paramref name="kind"/> for the same player overwrites whole (setting the balance): a store that
+    /// commits writes together may run only the last of such writes that follow one another in one transaction,
+    /// the others taking its result, since the committed state is the same.
+    /// </summary>
+    Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(partition, work);
+
     /// <summary>Runs read-only <paramref name="work"/> on a connection of its own.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken);
 }

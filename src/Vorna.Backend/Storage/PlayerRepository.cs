@@ -20,11 +20,19 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     /// <remarks>A known key whose sign-in mode is unchanged is answered from a read, without a write.</remarks>
     public async Task<PlayerState> InitUserAsync(string key, string? type)
     {
+        // One round trip: the player and its rows, found by key.
         PlayerState? known = await storage.ReadAsync(async connection =>
         {
-            KnownPlayerRow? row = await connection.QuerySingleOrDefaultAsync<KnownPlayerRow>(
-                "select user_id as UserId, tokens as Tokens, sign_in_type as Type from players where player_key = @Key", new { Key = key });
-            return row is null || (type is not null && type != row.Type) ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
+            using SqlMapper.GridReader grid = await connection.QueryMultipleAsync(
+                $"""
+                select user_id as UserId, tokens as Tokens, sign_in_type as Type from players where player_key = @Key;
+                {RowsByKey}
+                """,
+                new { Key = key });
+            KnownPlayerRow? row = await grid.ReadSingleOrDefaultAsync<KnownPlayerRow>();
+            if (row is null || (type is not null && type != row.Type))
+                return null;
+            return await ReadRowsAsync(grid, row.UserId, true, row.Tokens);
         }, CancellationToken.None);
         if (known is not null)
             return known;
@@ -32,7 +40,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         string newId = NewUserId();
         DateTime now = Now();
         int welcome = settings.Value.WelcomeTokens;
-        return await storage.WriteAsync(async (connection, transaction) =>
+        return await storage.WriteAsync(key, async (connection, transaction) =>
         {
             PlayerRow row = await connection.QuerySingleAsync<PlayerRow>(
                 """
@@ -60,7 +68,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
         string newId = NewUserId();
         DateTime now = Now();
         List<Progress> sent = PlayerRules.Normalise(progresses);
-        return storage.WriteAsync(async (connection, transaction) =>
+        return storage.WriteAsync(key, async (connection, transaction) =>
         {
             PlayerRow row = await connection.QuerySingleAsync<PlayerRow>(
                 $"""
@@ -83,7 +91,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveTokensAsync(string userId, int tokens)
     {
         DateTime now = Now();
-        return storage.WriteAsync(async (connection, transaction) =>
+        return storage.WriteOverwritingAsync(userId, "tokens", async (connection, transaction) =>
             await connection.ExecuteAsync(
                 "update players set tokens = @Tokens, updated_at = @Now where user_id = @UserId",
                 new { UserId = userId, Tokens = tokens, Now = now },
@@ -95,13 +103,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<Progress> sent = PlayerRules.Normalise(progresses);
-        return storage.WriteAsync(async (connection, transaction) =>
-        {
-            if (!await ExistsAsync(connection, transaction, userId))
-                return false;
-            await Dialect.UpsertProgressAsync(connection, transaction, userId, sent, now);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveProgressesAsync(connection, transaction, userId, sent, now));
     }
 
     /// <summary>"save_device_token": stores the token, linked to the player when <paramref name="userId"/> is given.</summary>
@@ -109,21 +111,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveDeviceTokenAsync(string? userId, string deviceToken)
     {
         DateTime now = Now();
-        return storage.WriteAsync(async (connection, transaction) =>
-        {
-            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
-                return false;
-            await connection.ExecuteAsync(
-                """
-                insert into device_tokens (device_token, user_id, updated_at) values (@Token, @UserId, @Now)
-                on conflict (device_token) do update set
-                    user_id = coalesce(excluded.user_id, device_tokens.user_id),
-                    updated_at = excluded.updated_at
-                """,
-                new { Token = deviceToken, UserId = userId, Now = now },
-                transaction);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveDeviceTokenAsync(connection, transaction, userId, deviceToken, now));
     }
 
     /// <summary>
@@ -134,15 +122,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<HighScore> runs = userId is null ? [] : PlayerRules.BestRuns(events);
-        return storage.WriteAsync(async (connection, transaction) =>
-        {
-            if (userId is not null && !await ExistsAsync(connection, transaction, userId))
-                return false;
-            await Dialect.InsertEventsAsync(connection, transaction, userId, events, now);
-            if (userId is not null)
-                await Dialect.OfferBestRunsAsync(connection, transaction, userId, runs, now);
-            return true;
-        });
+        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveEventsAsync(connection, transaction, userId, events, runs, now));
     }
 
     /// <summary>The stored state of a player, or null; <c>Returning</c> is true.</summary>
@@ -154,8 +134,13 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
             return row is null ? null : await LoadAsync(connection, null, row.UserId, true, row.Tokens);
         }, cancellationToken);
 
-    private static async Task<bool> ExistsAsync(DbConnection connection, DbTransaction transaction, string userId) =>
-        await connection.ExecuteScalarAsync<long>("select count(*) from players where user_id = @UserId", new { UserId = userId }, transaction) == 1;
+    // A player's progress and best runs, found through its key (for the one-round-trip read of "init_user").
+    private const string RowsByKey =
+        """
+        select pr.world as World, pr.level as Level from progress pr join players p on p.user_id = pr.user_id where p.player_key = @Key;
+        select h.world as World, h.attempts as Attempts, h.token_spent as TokenSpent, h.elapsed_time as ElapsedTime, h.line_lenght as LineLenght
+        from high_scores h join players p on p.user_id = h.user_id where p.player_key = @Key;
+        """;
 
     private static async Task<PlayerState> LoadAsync(DbConnection connection, DbTransaction? transaction, string userId, bool returning, int tokens)
     {
@@ -167,6 +152,11 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
             """,
             new { UserId = userId },
             transaction);
+        return await ReadRowsAsync(grid, userId, returning, tokens);
+    }
+
+    private static async Task<PlayerState> ReadRowsAsync(SqlMapper.GridReader grid, string userId, bool returning, int tokens)
+    {
         Progress[] progresses = (await grid.ReadAsync<ProgressRow>())
             .Select(r => new Progress(r.World, (int)r.Level))
             .OrderBy(p => p.world, StringComparer.Ordinal)

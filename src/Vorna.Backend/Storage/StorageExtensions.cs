@@ -20,7 +20,7 @@ public static class StorageExtensions
             VornaSettings settings = sp.GetRequiredService<IOptions<VornaSettings>>().Value;
             string? connectionString = sp.GetRequiredService<IConfiguration>().GetConnectionString("Vorna");
             return settings.Storage == StorageKinds.Postgres
-                ? new PostgresStorage(connectionString!, sp.GetRequiredService<ILogger<PostgresStorage>>())
+                ? new PostgresStorage(connectionString!, settings.Postgres, sp.GetRequiredService<ILogger<PostgresStorage>>())
                 : new SqliteStorage(string.IsNullOrWhiteSpace(connectionString) ? DefaultSqliteConnectionString : connectionString, sp.GetRequiredService<ILogger<SqliteStorage>>());
         });
         services.AddSingleton<PlayerRepository>();

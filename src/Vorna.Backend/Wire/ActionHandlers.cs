@@ -1,6 +1,7 @@
 using KVT.Request;
 using KVT.Response;
 using Vorna.Backend.Storage;
+using Vorna.Protocol;
 
 namespace Vorna.Backend.Wire;
 
@@ -22,11 +23,12 @@ public static class ActionHandlers
     }
 
     /// <summary>"restore_user".</summary>
-    public static async Task<KVT.Response.InitUserModel> RestoreUser(RestoreUserModel request, PlayerRepository players)
+    public static async Task<KVT.Response.InitUserModel> RestoreUser(RestoreUserModel request, PlayerRepository players, ProgressCatalogue catalogue)
     {
         string key = WireLimits.Key(request.key);
         string? type = WireLimits.Text(request.type, WireLimits.MaxShortText, "type");
-        KVT.Progress[] progresses = WireLimits.Progresses(request.progresses);
+        WireLimits.Tokens(request.tokens);
+        KVT.Progress[] progresses = WireLimits.Progresses(request.progresses, catalogue);
         CheckTimestamp(request.timestamp);
         return (await players.RestoreUserAsync(key, type, request.tokens, progresses)).ToResponse();
     }
@@ -35,15 +37,16 @@ public static class ActionHandlers
     public static async Task<Generic> SaveTokens(SaveTokensModel request, PlayerRepository players)
     {
         string userId = WireLimits.UserId(request.user_id);
+        WireLimits.Tokens(request.tokens);
         CheckTimestamp(request.timestamp);
         return await players.SaveTokensAsync(userId, request.tokens) ? Done : throw UnknownPlayer();
     }
 
     /// <summary>"save_progresses".</summary>
-    public static async Task<Generic> SaveProgresses(SaveProgressesModel request, PlayerRepository players)
+    public static async Task<Generic> SaveProgresses(SaveProgressesModel request, PlayerRepository players, ProgressCatalogue catalogue)
     {
         string userId = WireLimits.UserId(request.user_id);
-        KVT.Progress[] progresses = WireLimits.Progresses(request.progresses);
+        KVT.Progress[] progresses = WireLimits.Progresses(request.progresses, catalogue);
         CheckTimestamp(request.timestamp);
         return await players.SaveProgressesAsync(userId, progresses) ? Done : throw UnknownPlayer();
     }

@@ -12,6 +12,9 @@ public static class UniformError
     /// <summary>The status when the service itself fails.</summary>
     public const int FaultStatusCode = StatusCodes.Status503ServiceUnavailable;
 
+    /// <summary>The Retry-After of a 503 from a busy store, in seconds.</summary>
+    public const string RetryAfterSeconds = "1";
+
     /// <summary>Answers with the uniform error, dropping anything already set on the response.</summary>
     public static void Apply(HttpResponse response, int statusCode = StatusCode)
     {

@@ -18,6 +18,7 @@ public static class VornaEndpoints
         var protocol = new Protocol(
             services.GetRequiredService<WireCodec>(),
             services.GetRequiredService<PlayerRepository>(),
+            services.GetRequiredService<ProgressCatalogue>(),
             services.GetRequiredService<IOptions<VornaSettings>>().Value.MaxBodyBytes,
             services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(VornaEndpoints)));
         app.MapPost("/" + WireActions.GameId, context => HandleEnvelopeAsync(context, protocol));
@@ -33,7 +34,7 @@ public static class VornaEndpoints
         {
             byte[] body = await RequestBody.ReadAsync(context.Request, protocol.MaxBodyBytes, context.RequestAborted);
             byte[] json = protocol.Codec.DecryptJson(body);
-            byte[] answerJson = await WireDispatcher.DispatchAsync(json, protocol.Players);
+            byte[] answerJson = await WireDispatcher.DispatchAsync(json, protocol.Players, protocol.Catalogue);
             answer = protocol.Codec.Cipher.EncryptUtf8ToEnvelope(answerJson);
         }
         catch (Exception e) when (e is RejectedRequestException or WireFormatException or BadHttpRequestException)
@@ -57,5 +58,5 @@ public static class VornaEndpoints
     }
 
     /// <summary>What the protocol endpoint works with.</summary>
-    public sealed record Protocol(WireCodec Codec, PlayerRepository Players, int MaxBodyBytes, ILogger Logger);
+    public sealed record Protocol(WireCodec Codec, PlayerRepository Players, ProgressCatalogue Catalogue, int MaxBodyBytes, ILogger Logger);
 }

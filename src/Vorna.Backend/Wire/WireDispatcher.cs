@@ -9,13 +9,13 @@ public static class WireDispatcher
 {
     /// <summary>The answer's JSON for the request's JSON.</summary>
     /// <exception cref="RejectedRequestException">No action, an unknown action, or JSON that is not the action's record.</exception>
-    public static async Task<byte[]> DispatchAsync(ReadOnlyMemory<byte> json, PlayerRepository players) =>
+    public static async Task<byte[]> DispatchAsync(ReadOnlyMemory<byte> json, PlayerRepository players, ProgressCatalogue catalogue) =>
         ProtocolJson.ReadAction(json.Span) switch
         {
             WireActions.InitUser => Answer(await ActionHandlers.InitUser(Parse<KVT.Request.InitUserModel>(json), players)),
-            WireActions.RestoreUser => Answer(await ActionHandlers.RestoreUser(Parse<RestoreUserModel>(json), players)),
+            WireActions.RestoreUser => Answer(await ActionHandlers.RestoreUser(Parse<RestoreUserModel>(json), players, catalogue)),
             WireActions.SaveTokens => Answer(await ActionHandlers.SaveTokens(Parse<SaveTokensModel>(json), players)),
-            WireActions.SaveProgresses => Answer(await ActionHandlers.SaveProgresses(Parse<SaveProgressesModel>(json), players)),
+            WireActions.SaveProgresses => Answer(await ActionHandlers.SaveProgresses(Parse<SaveProgressesModel>(json), players, catalogue)),
             WireActions.SaveDeviceToken => Answer(await ActionHandlers.SaveDeviceToken(Parse<SaveDeviceToken>(json), players)),
             WireActions.SaveEvents => Answer(await ActionHandlers.SaveEvents(Parse<SaveStatsEvents>(json), players)),
             null => throw new RejectedRequestException("no action"),

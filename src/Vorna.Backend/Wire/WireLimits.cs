@@ -1,5 +1,6 @@
 using KVT;
 using KVT.Request;
+using Vorna.Protocol;
 
 namespace Vorna.Backend.Wire;
 
@@ -21,8 +22,6 @@ public static class WireLimits
     /// <summary>Events of one "save_events".</summary>
     public const int MaxEvents = 2000;
 
-    /// <summary>A level number.</summary>
-    public const int MaxLevel = 100_000;
 
     /// <summary>A key: 1 to 128 printable ASCII characters.</summary>
     public static string Key(string? key) =>
@@ -47,8 +46,12 @@ public static class WireLimits
     public static string RequiredText(string? text, int max, string field) =>
         Text(text, max, field) is { Length: > 0 } value ? value : throw new RejectedRequestException("missing " + field);
 
-    /// <summary>A progress array: at most 1000 entries, each with a world and a level from 0 to 100000.</summary>
-    public static Progress[] Progresses(Progress[]? progresses)
+    /// <summary>A balance from 0 to <see cref="WireBounds.MaxTokens"/>.</summary>
+    public static int Tokens(int tokens) =>
+        WireBounds.IsTokenBalance(tokens) ? tokens : throw new RejectedRequestException("balance out of bounds");
+
+    /// <summary>A progress array: at most 1000 entries, each with a catalogue world and a level from 0 to its level count.</summary>
+    public static Progress[] Progresses(Progress[]? progresses, ProgressCatalogue catalogue)
     {
         if (progresses is null)
             return [];
@@ -59,8 +62,8 @@ public static class WireLimits
             if (p is null)
                 throw new RejectedRequestException("null progress");
             RequiredText(p.world, MaxShortText, "world");
-            if (p.level is < 0 or > MaxLevel)
-                throw new RejectedRequestException("bad level");
+            if (!catalogue.Accepts(p))
+                throw new RejectedRequestException("world or level outside the catalogue");
         }
 
         return progresses;

@@ -70,6 +70,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         local.AttachTo(engine);
         SandboxScene.Register(engine.Scenes);
         Vorna.Game.Screens.UIGallery.Register(engine);
+        Vorna.Game.Effects.EffectsGallery.Register(engine);
         var first = options.StartScene ?? Vorna.Game.Screens.GameLaunch.BootScene;
         if (!engine.Scenes.Exists(first))
         {
@@ -93,7 +94,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
             // (a level's world and game state are set by the navigator there).
-            var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName;
+            var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName or Vorna.Game.Effects.EffectsGallery.SceneName;
             if (standalone) PlayerStartup.Begin(engine);
             var started = standalone
                 ? engine.Scenes.LoadNow(first) != null

@@ -101,6 +101,9 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         // Fixed-step game time waits for start-up work (the clock hold), so showing the window at display rate is safe.
         if (FixedStep) renderer.PresentInterval = 1.0 / 60.0;
         _frames = renderer;
+
+        // Game code (the debug screenshot loop) saves frames through the platform, never through Raylib.
+        engine.Platform.Set<IFrameSaver>(renderer);
     }
 
     private const double MaxClockHoldSeconds = 15;

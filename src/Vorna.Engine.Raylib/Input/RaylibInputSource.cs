@@ -25,6 +25,8 @@ public sealed class RaylibInputSource(ScreenLayout layout) : IInputSource
         Key.Enter => KeyboardKey.Enter,
         Key.Space => KeyboardKey.Space,
         Key.F12 => KeyboardKey.F12,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
         _ => KeyboardKey.Null,
     };
 }

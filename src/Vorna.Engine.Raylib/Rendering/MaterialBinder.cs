@@ -61,10 +61,11 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
             if (!shader.IsDefault) Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
         }
 
-        if (!shader.IsDefault && material != null) SendProperties(shader, material);
-        if (!shader.IsDefault) SendBuiltIns(shader);
+        // The blend first: switching it flushes the batch, and a flush makes rlgl forget the samplers bound below.
         if (replace) SetReplace();
         else SetBlend(material);
+        if (!shader.IsDefault && material != null) SendProperties(shader, material);
+        if (!shader.IsDefault) SendBuiltIns(shader);
         _shader = shader;
         _material = material;
         _version = version;

@@ -27,6 +27,8 @@ public sealed record InputControl(string Path, string Device, InputControlKind K
         ["enter"] = (InputControlKind.Key, Key.Enter),
         ["space"] = (InputControlKind.Key, Key.Space),
         ["f12"] = (InputControlKind.Key, Key.F12),
+        ["leftArrow"] = (InputControlKind.Key, Key.Left),
+        ["rightArrow"] = (InputControlKind.Key, Key.Right),
     };
 
     private static readonly string[] PointerDevices = ["Touchscreen", "Pointer", "Mouse", "*"];

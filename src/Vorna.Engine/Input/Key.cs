@@ -8,4 +8,6 @@ public enum Key
     Enter,
     Space,
     F12,
+    Left,
+    Right,
 }

@@ -86,6 +86,9 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay, IToastPresenter
         else Current = null;
     }
 
+    /// <summary>Where the middle of a toast sits, as a share of the screen's height from the top.</summary>
+    public const float ToastCentreHeight = 0.84f;
+
     public void DrawOverlay(IOverlayCanvas canvas)
     {
         if (Current == null) return;
@@ -104,7 +107,8 @@ public sealed class ToastSystem : EngineSystem, IScreenOverlay, IToastPresenter
         }
 
         var box = new Vector2(_layout.Width, _layout.Height) + padding * 2;
-        var rect = new RectF((screen.X - box.X) / 2f, (screen.Y - box.Y) / 2f, box.X, box.Y);
+        // Low on the screen, as phones show them: a toast never covers the body text of a popup in the middle.
+        var rect = new RectF((screen.X - box.X) / 2f, (screen.Y * ToastCentreHeight) - (box.Y / 2f), box.X, box.Y);
         canvas.FillRect(rect, new Color(0.1f, 0.1f, 0.1f, 0.85f * fade), size);
         for (var i = 0; i < _layout.Runs.Count; i++)
         {

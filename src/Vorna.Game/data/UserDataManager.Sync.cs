@@ -49,4 +49,19 @@ public sealed partial class UserDataManager
 
         client.SaveDeviceToken(userData?.id, device_token, OnCompleted);
     }
+
+    /// <summary>
+    /// After a catch-up "restore_user": when the backend answers under another id (it had lost the player and has
+    /// registered the key again), the record takes that id, is saved, and the push token goes again under it. Balance
+    /// and progress stay the device's: the restore has just sent them.
+    /// </summary>
+    private void AdoptRestoredId(KVT.Response.InitUserModel response)
+    {
+        if (userData == null || string.IsNullOrEmpty(response.user_id) || response.user_id == userData.id) return;
+        var previous = userData.id;
+        userData.id = response.user_id;
+        Vorna.Engine.Core.GameEngine.Current.Log.Info($"Player registered again by the backend: id {previous ?? "(none)"} replaced by {userData.id}.");
+        SaveUserDataToFile();
+        if (userData.device_token is { Length: > 0 } token) APIClient.Instance?.SaveDeviceToken(userData.id, token, static _ => { });
+    }
 }

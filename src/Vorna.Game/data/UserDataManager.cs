@@ -42,7 +42,12 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
         _file = new UserDataFile(engine.Platform.DataFolder.Path, encryptManager, engine.Log);
         Platform.Get<IGameServices>()?.Activate(debugLog: true);
         var client = APIClient.Instance;
-        if (client != null) client.localRecord = GetUserData;
+        if (client != null)
+        {
+            client.localRecord = GetUserData;
+            client.OnPlayerRestored = AdoptRestoredId;
+        }
+
         Platform.Set<IStatsEventStore>(this);
         Platform.Set<IDeviceTokenSink>(this);
         Platform.Set<Vorna.Game.Level.ILevelPlayerData>(new UserDataLevelPlayerData(this));

@@ -9,7 +9,7 @@ namespace Vorna.Game.Level;
 /// The in-game menu popup over a stopped level: music, sound and vibration switches, back to the level, or leave to
 /// the world selector. It plays no sounds of its own; whoever opened it stopped the level first.
 /// </summary>
-public sealed class InGameMenu : Behaviour
+public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
 {
     public const string PopupName = nameof(InGameMenu);
     public const string OnText = "ON";
@@ -101,6 +101,8 @@ public sealed class InGameMenu : Behaviour
 
     private static void SetSwitch(Text? text, bool on)
     {
-        if (text != null) text.Value = on ? OnText : OffText;
+        if (text != null) text.Value = on ? ResultPanelParts.TranslateOr("utility.on", OnText) : ResultPanelParts.TranslateOr("utility.off", OffText);
     }
+
+    public void OnBackKey() => OnPressDismiss();
 }

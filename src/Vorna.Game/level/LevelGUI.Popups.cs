@@ -17,6 +17,7 @@ public sealed partial class LevelGUI
         ShowHeaderStore();
         gameOverGO?.SetActive(true);
         if (gameOverGO?.GetComponent<ILevelEndPanel>() is { } panel) panel.EnableEvents();
+        AdaptEffectsForReadability();
     }
 
     /// <summary>The completion: shortly after, the level is hidden and the level-completed panel shown.</summary>
@@ -32,6 +33,8 @@ public sealed partial class LevelGUI
             panel.EnableEvents();
             panel.LevelCompleted(totalLevels, currentLevel);
         }
+
+        AdaptEffectsForReadability();
     }
 
     private void HideLevel()
@@ -63,5 +66,34 @@ public sealed partial class LevelGUI
         LevelServices.PlayUISound("tapOpen");
         navigator.PresentPopup("InGameMenu");
         levelLogic.StopLevel();
+    }
+
+    /// <summary>Debug panel: skip to the next level of the world (the world index after its last).</summary>
+    public void OnPressGotoNextLevel() => LevelServices.Navigator?.GoToNextLevel();
+
+    /// <summary>Debug panel: the ad service's inspector.</summary>
+    public void OnPressOpenAdInspector() => Vorna.Game.Services.ADVManager.Instance?.OpenAdInspector();
+
+    /// <summary>Hands the first-level variant on to the level-failed popup.</summary>
+    public void SetupFirstLevel() => gameOverGO?.GetComponent<GameOver>()?.SetupFirstLevel();
+
+    protected override void OnEnable()
+    {
+        if (_dismissals != null || PopupServices.Flow is not { } flow) return;
+        flow.OnSceneDismissed += OnSceneDismissed;
+        _dismissals = flow;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_dismissals == null) return;
+        _dismissals.OnSceneDismissed -= OnSceneDismissed;
+        _dismissals = null;
+    }
+
+    // The store may have granted tokens while it was open over the level.
+    private void OnSceneDismissed(string sceneName)
+    {
+        if (sceneName == "Store") PopupServices.Header?.UpdateTokens();
     }
 }

@@ -60,7 +60,10 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
     [RuntimeOnly] public bool showingGameOver;
     [RuntimeOnly] public Tween? refillButtonImageTween;
 
+    private const float HurryPulse = 0.2f;
     private int _shownSeconds = int.MinValue;
+    private Color? _buttonColorBeforeHurry;
+    private ILevelFlow? _dismissals;
 
     protected override void Awake()
     {
@@ -102,7 +105,10 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
         isHurryUp = true;
         if (timeBarImage != null) timeBarImage.Color = hurryUpColor;
         if (timerButtonImage == null) return;
-        refillButtonImageTween = timerButtonImage.Transform.PunchScale(new Vector3(-1f, -1f, 1f), 1f, 4, 1f)
+        // A pulse that keeps the button readable: a full punch of -1 shrank it to nothing at every beat.
+        _buttonColorBeforeHurry = timerButtonImage.Color;
+        timerButtonImage.Color = hurryUpColor;
+        refillButtonImageTween = timerButtonImage.Transform.PunchScale(new Vector3(-HurryPulse, -HurryPulse, 0f), 1f, 4, 1f)
             .SetLoops(-1, LoopType.Restart)
             .OnPlay(() => LevelServices.PlayUISound("timeoutTick"))
             .OnStepComplete(() => LevelServices.PlayUISound("timeoutTick"));
@@ -118,6 +124,8 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
         {
             timerButtonImage.Transform.ScaleTo(Vector3.One, 0.2f);
             if (timerButtonSprite != null) timerButtonImage.Sprite = timerButtonSprite;
+            if (_buttonColorBeforeHurry is { } color) timerButtonImage.Color = color;
+            _buttonColorBeforeHurry = null;
         }
 
         if (timeBarImage != null) timeBarImage.Color = timeBarImageColor;

@@ -58,6 +58,9 @@ public sealed partial class LevelHudLayout
         icon.cutOut = Sprite(go.Transform, "CutOut", Shapes.Circle, 0.8f, 101);
         icon.innerColor = Sprite(go.Transform, "InnerColor", Shapes.Circle, 0.6f, 102);
         icon.failureIcon = Sprite(go.Transform, "FailureIcon", Shapes.Get(ShapeKind.Cross), 0.55f, 103);
+
+        // Turned by 45 degrees, the plus reads as the cross of a wrong item.
+        icon.failureIcon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         return icon;
     }
 

@@ -86,7 +86,9 @@ public sealed partial class LevelHudLayout : Behaviour
         iconImage.Sprite = Shapes.Circle;
         var plus = Label(icon, LevelGUI.RefillGlyphName, "+", 56f, TextAnchor.MiddleCenter);
         plus.FontName = FontLibrary.BoldAlias;
-        gui.timerBonusHurryUpImage = Shapes.Star;
+        // Hurry-up keeps the round button and its plus, in the hurry-up colour (see LevelGUI.EnterHurryUp): a star
+        // under the plus left neither readable.
+        gui.timerBonusHurryUpImage = Shapes.Circle;
         gui.timerBonusDarkModeImage = Shapes.Circle;
 
         // The player's line takes its colour from its material, in the interface's two colours.

@@ -47,6 +47,7 @@ public static class LevelStartup
     {
         if (!assets.CanLoad(typeof(Mesh))) assets.Register(r => r.FindFile(".obj") is { } file ? ObjLoader.Load(file, log) : null);
         if (!assets.CanLoad(typeof(Material))) assets.Register(r => r.FindFile(".json") is { } file ? ReadMaterial(file, r.Path) : null);
+        if (!assets.CanLoad(typeof(Texture))) assets.Register(Effects.EffectTextures.Load);
     }
 
     // { "shader": "Default", "color": "#RRGGBB[AA]" }

@@ -39,13 +39,31 @@ public sealed partial class Line
         levelLogic?.CalculateLevelResult(hitItems);
     }
 
+    // Only the effects this capture switched off come back on: one the level had switched off stays off.
+    private readonly List<LevelCameraShader> _hiddenShaders = [];
+
     private void HideUIElementsForScreenshot(bool hide)
     {
         if (lineRenderer != null) lineRenderer.Enabled = !hide;
         inGameCanvas?.SetActive(!hide);
-        foreach (var shader in cameraShaders)
+        if (hide)
         {
-            if (!shader.IsDestroyed) shader.Enabled = !hide;
+            _hiddenShaders.Clear();
+            foreach (var shader in cameraShaders)
+            {
+                if (shader.IsDestroyed || !shader.Enabled) continue;
+                shader.Enabled = false;
+                _hiddenShaders.Add(shader);
+            }
+
+            return;
         }
+
+        foreach (var shader in _hiddenShaders)
+        {
+            if (!shader.IsDestroyed) shader.Enabled = true;
+        }
+
+        _hiddenShaders.Clear();
     }
 }

@@ -10,4 +10,7 @@ public enum PreferenceName
     LastLogin = 4,
     LegalApproved = 5,
     CurrentWorldID = 6,
+
+    /// <summary>1 once the last lesson of the tutorial has been won.</summary>
+    TutorialCompleted = 7,
 }

@@ -53,7 +53,7 @@ public sealed class BackendHostTests : IDisposable
         await using (RunningBackend backend = await BackendHost.StartAsync(new BackendOptions { Key = TestKeys.Key, SqlitePath = file }))
         {
             first = await PostAsync<InitResponse>(http, backend.ProtocolUrl, Init("desktop-player"));
-            await PostAsync<KVT.Response.Generic>(http, backend.ProtocolUrl, Progresses(first.user_id!, new Progress("Circles", 2)));
+            await PostAsync<KVT.Response.Generic>(http, backend.ProtocolUrl, Progresses(first.user_id!, new Progress("Karelia2", 2)));
         }
 
         await using RunningBackend again = await BackendHost.StartAsync(new BackendOptions { Key = TestKeys.Key, SqlitePath = file });
@@ -61,7 +61,7 @@ public sealed class BackendHostTests : IDisposable
 
         Assert.True(second.returning);
         Assert.Equal(first.user_id, second.user_id);
-        Assert.Equal([new Progress("Circles", 2)], second.progresses!);
+        Assert.Equal([new Progress("Karelia2", 2)], second.progresses!);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using KVT;
 using KVT.Response;
 using Vorna.Backend.Tests.Infrastructure;
 using Vorna.Backend.Wire;
+using Vorna.Protocol;
 using static Vorna.Backend.Tests.Infrastructure.Requests;
 using InitResponse = KVT.Response.InitUserModel;
 
@@ -33,14 +34,14 @@ public sealed class StorageRulesTests
         using var client = app.CreateWireClient();
         InitResponse first = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a"));
         await client.PostAsync(Tokens(first.user_id!, 42));
-        await client.PostAsync(Progresses(first.user_id!, new Progress("CatchMe", 3)));
+        await client.PostAsync(Progresses(first.user_id!, new Progress("CatchMeVol1", 3)));
 
         InitResponse again = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("key-a", "GooglePlay"));
 
         Assert.True(again.returning);
         Assert.Equal(first.user_id, again.user_id);
         Assert.Equal(42, again.tokens);
-        Assert.Equal([new Progress("CatchMe", 3)], again.progresses!);
+        Assert.Equal([new Progress("CatchMeVol1", 3)], again.progresses!);
     }
 
     [Theory, SqliteStorage, PostgresStorage]
@@ -56,16 +57,19 @@ public sealed class StorageRulesTests
     }
 
     [Theory, SqliteStorage, PostgresStorage]
-    public async Task Save_tokens_sets_the_balance_lower_higher_or_negative(string storage)
+    public async Task Save_tokens_sets_the_balance_lower_or_higher_within_0_and_the_ceiling_and_refuses_others(string storage)
     {
         await using var app = new VornaApplication(storage);
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
 
-        foreach (int balance in new[] { 900, 30, -20, int.MaxValue, int.MinValue, 0 })
+        int stored = 500;
+        foreach (int balance in new[] { 900, 30, -20, WireBounds.MaxTokens, WireBounds.MaxTokens + 1, int.MaxValue, int.MinValue, -1_000_000, 0 })
         {
-            await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(id, balance));
-            Assert.Equal(balance, (await app.Players.FindAsync(id))!.Tokens);
+            bool accepted = balance is >= 0 and <= WireBounds.MaxTokens;
+            Assert.Equal(accepted ? HttpStatusCode.OK : HttpStatusCode.BadRequest, await client.PostAsync(Tokens(id, balance)));
+            stored = accepted ? balance : stored;
+            Assert.Equal(stored, (await app.Players.FindAsync(id))!.Tokens);
         }
     }
 
@@ -76,12 +80,12 @@ public sealed class StorageRulesTests
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
 
-        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMe", 2), new Progress("Depth", 5)));
-        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMe", 4), new Progress("Depth", 1)));
-        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Neon", 1), new Progress("Neon", 3), new Progress("Neon", 2)));
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMeVol1", 2), new Progress("Depthune", 5)));
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("CatchMeVol1", 4), new Progress("Depthune", 1)));
+        await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Neondarko", 1), new Progress("Neondarko", 3), new Progress("Neondarko", 2)));
 
         Assert.Equal(
-            [new Progress("CatchMe", 4), new Progress("Depth", 5), new Progress("Neon", 3)],
+            [new Progress("CatchMeVol1", 4), new Progress("Depthune", 5), new Progress("Neondarko", 3)],
             (await app.Players.FindAsync(id))!.Progresses);
     }
 
@@ -92,11 +96,11 @@ public sealed class StorageRulesTests
         using var client = app.CreateWireClient();
 
         InitResponse restored = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(
-            Restore("signed-in", 730, new Progress("Karelia", 2)));
+            Restore("signed-in", 730, new Progress("Karelia1", 2)));
 
         Assert.False(restored.returning);
         Assert.Equal(730, restored.tokens);
-        Assert.Equal([new Progress("Karelia", 2)], restored.progresses!);
+        Assert.Equal([new Progress("Karelia1", 2)], restored.progresses!);
         Assert.Empty(restored.highScores!);
     }
 
@@ -107,17 +111,17 @@ public sealed class StorageRulesTests
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("account"))).user_id!;
         await client.PostAsync(Tokens(id, 2000));
-        await client.PostAsync(Progresses(id, new Progress("CatchMe", 5), new Progress("Depth", 1)));
-        await client.PostAsync(Events(id, WorldRun("CatchMe", 80f)));
+        await client.PostAsync(Progresses(id, new Progress("CatchMeVol1", 5), new Progress("Depthune", 1)));
+        await client.PostAsync(Events(id, WorldRun("CatchMeVol1", 80f)));
 
         InitResponse lower = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(
-            Restore("account", 20, new Progress("CatchMe", 2), new Progress("Depth", 3), new Progress("Neon", 1)));
+            Restore("account", 20, new Progress("CatchMeVol1", 2), new Progress("Depthune", 3), new Progress("Neondarko", 1)));
 
         Assert.True(lower.returning);
         Assert.Equal(id, lower.user_id);
         Assert.Equal(2000, lower.tokens);
-        Assert.Equal([new Progress("CatchMe", 5), new Progress("Depth", 3), new Progress("Neon", 1)], lower.progresses!);
-        Assert.Equal([new HighScore("CatchMe", 3, 0, 80f, 12.5f)], lower.highScores!);
+        Assert.Equal([new Progress("CatchMeVol1", 5), new Progress("Depthune", 3), new Progress("Neondarko", 1)], lower.progresses!);
+        Assert.Equal([new HighScore("CatchMeVol1", 3, 0, 80f, 12.5f)], lower.highScores!);
 
         InitResponse higher = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(Restore("account", 2500));
         Assert.Equal(2500, higher.tokens);
@@ -132,7 +136,7 @@ public sealed class StorageRulesTests
         string stranger = new('a', 32);
 
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Tokens(stranger, 5)));
-        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Progresses(stranger, new Progress("CatchMe", 1))));
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Progresses(stranger, new Progress("CatchMeVol1", 1))));
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(DeviceToken(stranger, "token")));
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Events(stranger, Button("x"))));
 
@@ -166,12 +170,12 @@ public sealed class StorageRulesTests
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
 
-        await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(id, Button("first"), LevelResult("CatchMe", 9.5f), Button("third")));
+        await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(id, Button("first"), LevelResult("CatchMeVol1", 9.5f), Button("third")));
         await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(null, Button("anonymous")));
         await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(id));
 
         Assert.Equal(
-            [(id, "first", null), (id, "CatchMe/Level1", 9.5f), (id, "third", null), (null, "anonymous", null)],
+            [(id, "first", null), (id, "CatchMeVol1/Level1", 9.5f), (id, "third", null), (null, "anonymous", null)],
             await StoredRows.EventsAsync(app));
     }
 
@@ -183,14 +187,14 @@ public sealed class StorageRulesTests
         string key = NewKey();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(key))).user_id!;
 
-        await client.PostAsync(Events(id, WorldRun("CatchMe", 60f, attempts: 9), LevelResult("Depth", 1f)));
-        await client.PostAsync(Events(id, WorldRun("CatchMe", 60f, attempts: 1)));
-        await client.PostAsync(Events(id, WorldRun("Depth", 30f), WorldRun("Depth", 20f, attempts: 7), WorldRun("Depth", 25f)));
-        await client.PostAsync(Events(id, WorldRun("CatchMe", 45.25f, attempts: 12, spent: 50, line: 99.5f)));
+        await client.PostAsync(Events(id, WorldRun("CatchMeVol1", 60f, attempts: 9), LevelResult("Depthune", 1f)));
+        await client.PostAsync(Events(id, WorldRun("CatchMeVol1", 60f, attempts: 1)));
+        await client.PostAsync(Events(id, WorldRun("Depthune", 30f), WorldRun("Depthune", 20f, attempts: 7), WorldRun("Depthune", 25f)));
+        await client.PostAsync(Events(id, WorldRun("CatchMeVol1", 45.25f, attempts: 12, spent: 50, line: 99.5f)));
 
         InitResponse state = await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(key));
         Assert.Equal(
-            [new HighScore("CatchMe", 12, 50, 45.25f, 99.5f), new HighScore("Depth", 7, 0, 20f, 12.5f)],
+            [new HighScore("CatchMeVol1", 12, 50, 45.25f, 99.5f), new HighScore("Depthune", 7, 0, 20f, 12.5f)],
             state.highScores!);
     }
 }

@@ -17,10 +17,10 @@ public sealed class StorageTransactionTests
         await using var app = new VornaApplication(storage);
         using var client = app.CreateWireClient();
         string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
-        string[] worlds = ["A", "B", "C", "D"];
+        string[] worlds = ["Arcology", "Hexaworld", "ImpossiPop", "Orbitalis"];
         var random = new Random(7);
         var sent = Enumerable.Range(0, 64)
-            .Select(_ => worlds.OrderBy(_ => random.Next()).Take(3).Select(w => new Progress(w, random.Next(1, 50))).ToArray())
+            .Select(_ => worlds.OrderBy(_ => random.Next()).Take(3).Select(w => new Progress(w, random.Next(1, 6))).ToArray())
             .ToList();
 
         HttpStatusCode[] statuses = await Task.WhenAll(sent.Select(p => client.PostAsync(Progresses(id, p))));
@@ -100,6 +100,44 @@ public sealed class StorageTransactionTests
     }
 
     [Theory, SqliteStorage, PostgresStorage]
+    public async Task Balance_writes_committed_together_leave_what_running_each_in_order_would(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+        var release = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        // The first write holds the player's queue, so the next ones go into one transaction together.
+        Task<int> holding = app.Store.WriteOverwritingAsync(id, "tokens", async (_, _) => await release.Task);
+        Task<bool>[] writes =
+        [
+            SetTokens(app, id, 100),
+            AddTokens(app, id, 600),
+            SetTokens(app, id, 50),
+            SetTokens(app, id, 60),
+            SetTokens(app, id, 70, fail: true),
+            AddTokens(app, id, 5),
+        ];
+        release.SetResult(0);
+        await holding;
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => writes[4]);
+        Assert.All(writes.Where((_, i) => i != 4), w => Assert.True(w.Result));
+        Assert.Equal(65, (await app.Players.FindAsync(id))!.Tokens);
+    }
+
+    private static Task<bool> AddTokens(VornaApplication app, string id, int tokens) =>
+        app.Store.WriteAsync(id, async (connection, transaction) =>
+            await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = tokens + @Tokens where user_id = @Id", new { Tokens = tokens, Id = id }, transaction) == 1);
+
+    private static Task<bool> SetTokens(VornaApplication app, string id, int tokens, bool fail = false) =>
+        app.Store.WriteOverwritingAsync(id, "tokens", async (connection, transaction) =>
+        {
+            int rows = await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = @Tokens where user_id = @Id", new { Tokens = tokens, Id = id }, transaction);
+            return fail ? throw new InvalidOperationException("this write fails after writing") : rows == 1;
+        });
+
+    [Theory, SqliteStorage, PostgresStorage]
     public async Task Migrations_run_once_and_a_restarted_service_keeps_every_acknowledged_write(string storage)
     {
         using var database = TestDatabase.Create(storage);
@@ -109,7 +147,7 @@ public sealed class StorageTransactionTests
             using var client = first.CreateWireClient();
             id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init("durable"))).user_id!;
             await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(id, 777));
-            await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Vintart", 4)));
+            await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(id, new Progress("Vintart2", 4)));
         }
 
         await using var second = new VornaApplication(database);
@@ -118,7 +156,7 @@ public sealed class StorageTransactionTests
 
         Assert.Equal(id, state.user_id);
         Assert.Equal(777, state.tokens);
-        Assert.Equal([new Progress("Vintart", 4)], state.progresses!);
+        Assert.Equal([new Progress("Vintart2", 4)], state.progresses!);
         Assert.Equal(1, await StoredRows.CountAsync(second, "schema_migrations"));
     }
 }

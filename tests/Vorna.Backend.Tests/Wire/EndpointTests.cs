@@ -32,7 +32,7 @@ public sealed class EndpointTests : IAsyncLifetime
     public async Task Every_action_answers_its_record_in_an_envelope()
     {
         Assert.Equal(new Generic(), await client.CallAsync<KVT.Request.SaveTokensModel, Generic>(Tokens(userId, 10)));
-        Assert.Equal(new Generic(), await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(userId, new Progress("Bounce", 1))));
+        Assert.Equal(new Generic(), await client.CallAsync<KVT.Request.SaveProgressesModel, Generic>(Progresses(userId, new Progress("Hexaworld", 1))));
         Assert.Equal(new Generic(), await client.CallAsync<KVT.Request.SaveDeviceToken, Generic>(DeviceToken(userId, "device")));
         Assert.Equal(new Generic(), await client.CallAsync<KVT.Request.SaveStatsEvents, Generic>(Events(userId, Button("b"))));
         InitResponse restored = await client.CallAsync<KVT.Request.RestoreUserModel, InitResponse>(Restore("endpoint-player", 5));
@@ -41,7 +41,7 @@ public sealed class EndpointTests : IAsyncLifetime
         Assert.Equal(userId, restored.user_id);
         Assert.Equal(10, restored.tokens);
         Assert.Equal(restored, init with { progresses = restored.progresses, highScores = restored.highScores });
-        Assert.Equal([new Progress("Bounce", 1)], init.progresses!);
+        Assert.Equal([new Progress("Hexaworld", 1)], init.progresses!);
     }
 
     [Fact]
@@ -84,7 +84,13 @@ public sealed class EndpointTests : IAsyncLifetime
         { "key with a NUL", (c, _) => c.EncodeToBytes(Init("k\0k")) },
         { "world with a NUL", (c, id) => c.EncodeToBytes(Progresses(id, new Progress("W\0", 1))) },
         { "lone surrogate", (c, _) => Seal(c, """{"action":"init_user","key":"k","type":"\ud800"}""") },
-        { "negative level", (c, id) => c.EncodeToBytes(Progresses(id, new Progress("W", -1))) },
+        { "negative level", (c, id) => c.EncodeToBytes(Progresses(id, new Progress("Hexaworld", -1))) },
+        { "level above the world's count", (c, id) => c.EncodeToBytes(Progresses(id, new Progress("Hexaworld", 6))) },
+        { "restored level far above the count", (c, _) => c.EncodeToBytes(Restore("endpoint-player", 1, new Progress("Hexaworld", 100_000))) },
+        { "world outside the catalogue", (c, id) => c.EncodeToBytes(Progresses(id, new Progress("Test", 1))) },
+        { "negative balance", (c, id) => c.EncodeToBytes(Tokens(id, -1_000_000)) },
+        { "balance above the ceiling", (c, id) => c.EncodeToBytes(Tokens(id, WireBounds.MaxTokens + 1)) },
+        { "restored balance above the ceiling", (c, _) => c.EncodeToBytes(Restore("endpoint-player", int.MaxValue)) },
         { "null progress", (c, id) => Seal(c, $$"""{"action":"save_progresses","user_id":"{{id}}","progresses":[null]}""") },
         { "world missing", (c, id) => Seal(c, $$"""{"action":"save_progresses","user_id":"{{id}}","progresses":[{"level":1}]}""") },
         { "too many progresses", (c, id) => c.EncodeToBytes(Progresses(id, Enumerable.Range(0, 1001).Select(i => new Progress("W" + i, 1)).ToArray())) },

@@ -67,15 +67,18 @@ public sealed class FuzzTests
         }
     }
 
+    // Catalogue worlds (three levels or more), with one outside it, so most fuzzed writes are stored.
+    private static readonly string[] FuzzWorlds = ["Hexaworld", "Olim", "Karelia1", "Arcology", "NoSuchWorld"];
+
     private static List<string> Templates(string[] users) =>
     [
         ProtocolJson.Serialize(Init("template-key")),
-        ProtocolJson.Serialize(Restore("template-key", 40, new Progress("CatchMe", 2), new Progress("Depth", 1))),
+        ProtocolJson.Serialize(Restore("template-key", 40, new Progress("CatchMeVol1", 2), new Progress("Depthune", 1))),
         ProtocolJson.Serialize(Tokens(users[0], 123)),
-        ProtocolJson.Serialize(Progresses(users[1], new Progress("Neon", 3))),
+        ProtocolJson.Serialize(Progresses(users[1], new Progress("Neondarko", 3))),
         ProtocolJson.Serialize(DeviceToken(users[2], "device-token")),
         ProtocolJson.Serialize(DeviceToken(null, "unlinked-token")),
-        ProtocolJson.Serialize(Events(users[3], Button("b"), WorldRun("Karelia", 55.5f), LevelResult("Bounce", 4f))),
+        ProtocolJson.Serialize(Events(users[3], Button("b"), WorldRun("Karelia1", 55.5f), LevelResult("Hexaworld", 4f))),
         ProtocolJson.Serialize(Events(null, Button("anonymous"))),
     ];
 
@@ -157,11 +160,11 @@ public sealed class FuzzTests
         return random.Next(6) switch
         {
             0 => Init("fuzz-" + random.Next(50)),
-            1 => Restore("fuzz-" + random.Next(50), random.Next(-100, 5000), new Progress("W" + random.Next(5), random.Next(0, 10))),
+            1 => Restore("fuzz-" + random.Next(50), random.Next(-100, 5000), new Progress(FuzzWorlds[random.Next(FuzzWorlds.Length)], random.Next(0, 4))),
             2 => Tokens(user, random.Next()),
-            3 => Progresses(user, new Progress("W" + random.Next(5), random.Next(0, 10))),
+            3 => Progresses(user, new Progress(FuzzWorlds[random.Next(FuzzWorlds.Length)], random.Next(0, 4))),
             4 => DeviceToken(random.Next(3) == 0 ? null : user, "device-" + random.Next(100)),
-            _ => Events(random.Next(3) == 0 ? null : user, WorldRun("W" + random.Next(5), random.NextSingle() * 100f), Button("b" + random.Next(9))),
+            _ => Events(random.Next(3) == 0 ? null : user, WorldRun(FuzzWorlds[random.Next(FuzzWorlds.Length)], random.NextSingle() * 100f), Button("b" + random.Next(9))),
         };
     }
 

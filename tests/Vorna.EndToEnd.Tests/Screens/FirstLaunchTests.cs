@@ -47,17 +47,29 @@ public sealed class FirstLaunchTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_a_network_the_consent_popup_stays()
+    public async Task Without_a_network_consent_goes_on_into_the_tutorial_and_the_note_stays_off_the_popup_text()
     {
         var replay = _dir.Write("consent.jsonl",
             """{"type":"header","version":1,"seed":5,"fixedStep":true}""",
             """{"frame":250,"type":"down","x":270,"y":657}""",
             """{"frame":254,"type":"up","x":270,"y":657}""");
-        var run = await Run("offline", "--offline", "--replay", replay, "--screenshot", $"5.5:{_dir["still.png"]}", "--quit-after", "5.6");
+        var run = await Run("offline", "--offline", "--replay", replay, "--screenshot", $"4.3:{_dir["note.png"]}", "--screenshot", $"6.5:{_dir["tutorial.png"]}", "--quit-after", "6.6");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain("Consent given", run.Stdout);
-        Assert.NotEqual(SelectorBackground, Rgb(_dir["still.png"], 20, 20));
+        Assert.Contains("Consent given offline", run.Stdout);
+        Assert.Contains("Level Scenes/Levels/Tutorial/SequenceTutorial: started", run.Stdout);
+        Assert.Contains("LegalApproved", File.ReadAllText(Path.Combine(_dir["offline"], "prefs.json")));
+
+        // The note is drawn low on the screen, dark on the light screen, never across the middle where popups hold their text.
+        var note = PngImage.Load(_dir["note.png"]);
+        Assert.True(Dark(note, 270, 806), "the sync note is shown low on the screen");
+        Assert.False(Dark(note, 270, 480), "nothing dark is drawn across the middle of the screen");
+    }
+
+    private static bool Dark(PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image[x, y];
+        return r + g + b < 200;
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class ToastTests : UITestBase
     }
 
     [Fact]
-    public void The_toast_is_drawn_in_the_middle_over_everything()
+    public void The_toast_is_drawn_low_on_the_screen_over_everything()
     {
         var toasts = ToastSystem.For(Engine);
         MakeCanvas(sortingOrder: 1000);
@@ -55,7 +55,7 @@ public sealed class ToastTests : UITestBase
         var recording = Draw();
         var box = recording.Of<RecordingOverlayCanvas.FillCall>().Last();
         Assert.Equal(270, box.Rect.Center.X, 1);
-        Assert.Equal(480, box.Rect.Center.Y, 1);
+        Assert.Equal(960 * ToastSystem.ToastCentreHeight, box.Rect.Center.Y, 1);
         Assert.Equal("No connection", recording.Of<RecordingOverlayCanvas.TextCall>().Single().Text);
         Assert.True(toasts.OverlayOrder > 1000);
     }

@@ -27,7 +27,7 @@ public sealed class APIClientBackendTests(BackendFixture backend) : IClassFixtur
 
         var results = new List<(string, bool)>();
         client.SaveTokens(first.user_id!, 777, ok => results.Add(("save_tokens", ok)));
-        client.SaveProgresses(first.user_id!, [new Progress("Karelia1", 2), new Progress("Olim", 5)], ok => results.Add(("save_progresses", ok)));
+        client.SaveProgresses(first.user_id!, [new Progress("Karelia1", 2), new Progress("Orbitalis", 5)], ok => results.Add(("save_progresses", ok)));
         client.SaveDeviceToken(first.user_id, "device-1", ok => results.Add(("save_device_token", ok)));
         client.SaveDeviceToken(null, "device-of-an-unlinked-player", ok => results.Add(("save_device_token without id", ok)));
         client.SaveStatsEvents([new KVT.Request.StatsEvent("gameplay", "tutorial_started", "2026-01-01T00:00:00Z", "TutorialLevelGUI", "Linux", "1.0.0")]);
@@ -36,13 +36,13 @@ public sealed class APIClientBackendTests(BackendFixture backend) : IClassFixtur
         Assert.All(results, r => Assert.True(r.Item2, r.Item1));
 
         InitUserResponse? restored = null;
-        client.RestoreUserFromUserdata(key, new UserData { tokens = 777, type = "AntiSocial", progresses = [new Progress("Olim", 5)] },
+        client.RestoreUserFromUserdata(key, new UserData { tokens = 777, type = "AntiSocial", progresses = [new Progress("Orbitalis", 5)] },
             (ok, response) => restored = ok ? response : throw new InvalidOperationException("restore failed"));
         run.Settle();
 
         Assert.Equal(first.user_id, restored!.user_id);
         Assert.Equal(777, restored.tokens);
-        Assert.Contains(new Progress("Olim", 5), restored.progresses!);
+        Assert.Contains(new Progress("Orbitalis", 5), restored.progresses!);
         Assert.Contains(new Progress("Karelia1", 2), restored.progresses!);
         Assert.Equal(0, run.NetFailure);
         Assert.Equal(["init_user", "init_user", "save_tokens", "save_progresses", "save_device_token", "save_device_token", "save_events", "restore_user"],

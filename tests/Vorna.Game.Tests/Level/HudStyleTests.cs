@@ -34,6 +34,28 @@ public sealed class HudStyleTests : LevelHarness
         Assert.Equal(darkUI ? ColorMode.Black : ColorMode.White, header.GetComponent<HeaderStore>()!.currentColor);
     }
 
+    private sealed class CountingHeader : ITokenHeader
+    {
+        public int Updates { get; private set; }
+
+        public void UpdateTokens() => Updates++;
+    }
+
+    [Fact]
+    public void The_token_header_is_refreshed_when_the_store_closes_over_the_level_and_only_then()
+    {
+        var flow = new Popups.RecordingFlow();
+        var header = new CountingHeader();
+        Host.Platform.Set<ILevelFlow>(flow);
+        Host.Platform.Set<ITokenHeader>(header);
+        OpenLevel("Scenes/Levels/Test/Level1");
+
+        flow.Dismiss("Settings");
+        Assert.Equal(0, header.Updates);
+        flow.Dismiss("Store");
+        Assert.Equal(1, header.Updates);
+    }
+
     private static T Child<T>(Transform parent, string name) where T : Component
     {
         for (var i = 0; i < parent.ChildCount; i++)

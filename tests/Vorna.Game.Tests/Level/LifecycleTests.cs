@@ -118,12 +118,27 @@ public sealed class LifecycleTests : LevelHarness
         var gui = GameObject.FindObjectOfType<LevelGUI>()!;
         gui.UpdateTimer(25f, 6);
         Assert.False(gui.isHurryUp);
+        var buttonColor = gui.timerButtonImage!.Color;
         gui.UpdateTimer(25f, 5);
         Assert.True(gui.isHurryUp);
         Assert.Equal(gui.hurryUpColor, gui.timeBarImage!.Color);
+
+        // The refill button stays a round button with its plus, in the hurry-up colour, and its pulse never
+        // shrinks it out of sight.
+        Assert.Equal(gui.hurryUpColor, gui.timerButtonImage.Color);
+        Assert.Equal("circle", gui.timerButtonImage.Sprite!.Name);
+        var smallest = 1f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            smallest = MathF.Min(smallest, gui.timerButtonImage.Transform.LocalScale.X);
+        }
+
+        Assert.InRange(smallest, 0.75f, 1f);
         gui.UpdateTimer(25f, 6);
         Assert.False(gui.isHurryUp);
         Assert.Null(gui.refillButtonImageTween);
+        Assert.Equal(buttonColor, gui.timerButtonImage.Color);
     }
 
     [Fact]

@@ -26,4 +26,7 @@ public sealed class RecordingFlow : ILevelFlow
     }
 
     public bool IsSceneLoaded(string sceneName) => Loaded.Contains(sceneName);
+
+    /// <summary>Raises the dismissal of <paramref name="sceneName"/> as the navigator does after its unload.</summary>
+    public void Dismiss(string sceneName) => OnSceneDismissed?.Invoke(sceneName);
 }

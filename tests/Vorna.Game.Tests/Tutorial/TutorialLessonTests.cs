@@ -203,12 +203,26 @@ public sealed class TutorialLessonTests : LevelHarness
     }
 
     [Fact]
-    public void A_win_with_no_further_lesson_in_the_build_ends_the_tutorial_on_the_world_selector()
+    public void A_win_in_the_bridge_lesson_hands_over_to_the_moving_lesson()
     {
-        // The bridge lesson is the last one shipped so far: its successor is not in the world's list.
         var navigator = new RecordingNavigator();
         Engine.Platform.Set<ILevelNavigator>(navigator);
         OpenLesson("Scenes/Levels/Tutorial/ColorBridgeTutorial");
+        Host.StepSeconds(2.2f);
+        Stroke((-2.9f, 0f), (2.6f, 0f));
+        Assert.True(Host.StepUntil(() => navigator.Levels.Count > 0, 300));
+        Assert.Equal(("Tutorial", "MovingTutorial", false), Assert.Single(navigator.Levels));
+    }
+
+    [Fact]
+    public void A_win_with_no_further_lesson_in_the_build_ends_the_tutorial_on_the_world_selector()
+    {
+        var navigator = new RecordingNavigator();
+        Engine.Platform.Set<ILevelNavigator>(navigator);
+        OpenLesson("Scenes/Levels/Tutorial/ColorBridgeTutorial");
+
+        // A build whose tutorial stops after this lesson.
+        GameState.Instance!.currentWorldModel!.levels.Remove("MovingTutorial");
         Host.StepSeconds(2.2f);
         Stroke((-2.9f, 0f), (2.6f, 0f));
         Assert.True(Host.StepUntil(() => navigator.SelectorVisits > 0, 300));

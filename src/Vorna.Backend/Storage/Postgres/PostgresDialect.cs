@@ -6,7 +6,7 @@ using KVT.Request;
 namespace Vorna.Backend.Storage.Postgres;
 
 /// <summary>PostgreSQL: many rows in one statement over unnest() of array parameters, one round trip each.</summary>
-internal sealed class PostgresDialect : SqlDialect
+internal sealed partial class PostgresDialect : SqlDialect
 {
     public override string Greatest => "greatest";
 

@@ -1,22 +1,37 @@
 using System.Data.Common;
-using Dapper;
 using Npgsql;
 using Vorna.Backend.Configuration;
-using Vorna.Backend.Storage.Migrations;
 
 namespace Vorna.Backend.Storage.Postgres;
 
 /// <summary>
-/// A PostgreSQL database shared by any number of backend instances: each write is a transaction of its own on a
-/// pooled connection (the server groups concurrent commits by itself), retried when the server reports a
-/// serialisation failure or a deadlock.
+/// A PostgreSQL database shared by any number of backend instances. Each instance holds at most
+/// <see cref="PostgresSettings.MaxPoolSize"/> connections (a request waits a bounded time for one, then is answered
+/// busy); writes for one player commit together (<see cref="PostgresBatchWriter"/>); reads run on pooled connections.
 /// </summary>
-internal sealed class PostgresStorage(string connectionString, ILogger<PostgresStorage> logger) : IVornaStorage
+internal sealed partial class PostgresStorage : IVornaStorage
 {
-    private const int Attempts = 4;
-    private const long MigrationLockId = 0x566f726e61;
+    private readonly NpgsqlDataSource dataSource;
+    private readonly PoolGate gate;
+    private readonly PostgresSettings settings;
+    private readonly ILogger<PostgresStorage> logger;
+    private PostgresBatchWriter? writer;
 
-    private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(connectionString);
+    public PostgresStorage(string connectionString, PostgresSettings settings, ILogger<PostgresStorage> logger)
+    {
+        this.settings = settings;
+        this.logger = logger;
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = settings.MaxPoolSize };
+        if (builder.MinPoolSize > builder.MaxPoolSize)
+            builder.MinPoolSize = 0;
+        // The protocol's statements are few and always the same: prepared once per connection, they skip the
+        // server's parse and plan. Sessions set no state, so a pooled connection needs no reset either.
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 64;
+        builder.NoResetOnClose = true;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        gate = new PoolGate(dataSource, settings.MaxPoolSize, TimeSpan.FromMilliseconds(settings.PoolWaitMilliseconds), logger);
+    }
 
     public string Kind => StorageKinds.Postgres;
 
@@ -24,44 +39,36 @@ internal sealed class PostgresStorage(string connectionString, ILogger<PostgresS
 
     public async Task StartAsync(CancellationToken cancellationToken)
     {
-        await using NpgsqlConnection connection = await dataSource.OpenConnectionAsync(cancellationToken);
-        await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync(cancellationToken);
-        // Instances starting together take turns, so each script runs once.
-        await connection.ExecuteAsync("select pg_advisory_xact_lock(@Id)", new { Id = MigrationLockId }, transaction);
-        int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "timestamptz");
-        await transaction.CommitAsync(cancellationToken);
-        if (applied > 0)
-            logger.LogInformation("Applied {Count} PostgreSQL migrations to {Database}", applied, connection.Database);
+        await MigrateWithRetriesAsync(cancellationToken);
+        writer = new PostgresBatchWriter(gate, logger);
     }
 
-    public async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
-    {
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                await using NpgsqlConnection connection = await dataSource.OpenConnectionAsync();
-                await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync();
-                T result = await work(connection, transaction);
-                await transaction.CommitAsync();
-                return result;
-            }
-            catch (PostgresException e) when (e.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected && attempt < Attempts)
-            {
-                logger.LogDebug(e, "Retrying a write after {SqlState}", e.SqlState);
-            }
-            catch (NpgsqlException e) when (e is not PostgresException || e.IsTransient)
-            {
-                throw new StorageUnavailableException("The PostgreSQL server could not complete the write.", e);
-            }
-        }
-    }
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(null, work);
+
+    public Task<T> WriteAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work) =>
+        (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueAsync(partition, work);
+
+    public Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) =>
+        (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueAsync(partition, work, kind);
 
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
-        await using NpgsqlConnection connection = await dataSource.OpenConnectionAsync(cancellationToken);
-        return await work(connection);
+        try
+        {
+            await using PoolGate.Lease lease = await gate.OpenAsync(cancellationToken);
+            return await work(lease.Connection);
+        }
+        catch (NpgsqlException e) when (e is not PostgresException || e.IsTransient)
+        {
+            throw new StorageUnavailableException("The PostgreSQL server could not answer the read.", e);
+        }
     }
 
-    public ValueTask DisposeAsync() => dataSource.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        if (writer is not null)
+            await writer.DisposeAsync();
+        gate.Dispose();
+        await dataSource.DisposeAsync();
+    }
 }

@@ -80,6 +80,5 @@ internal static class ResultPanelParts
     }
 
     /// <summary>The translation of <paramref name="key"/>, or <paramref name="fallback"/> while the table has none.</summary>
-    public static string TranslateOr(string key, string fallback) =>
-        LocalizationManager.translations.ContainsKey(key) && LocalizationManager.Instance is { } loc ? loc.T(key) : fallback;
+    public static string TranslateOr(string key, string fallback) => LocalizationManager.TranslateOr(key, fallback);
 }

@@ -22,6 +22,12 @@ public sealed class TutorialHudLayout : Behaviour
     /// <summary>The lesson begins with the time bar and the refill button hidden.</summary>
     public bool coverTimeBar;
 
+    /// <summary>When set, the last lesson's reward button (hidden until the lesson is won) and its completion label.</summary>
+    public string rewardKey = "";
+    public string rewardText = "";
+    public string completedKey = "tutorial.completed";
+    public string completedText = "Tutorial completed!";
+
     protected override void Awake()
     {
         var gui = GetComponent<TutorialLevelGUI>();
@@ -50,6 +56,12 @@ public sealed class TutorialHudLayout : Behaviour
             gui.buttonHideLayer ??= Cover(header, "ButtonHideLayer", new Vector2(1, 0), new Vector2(1, 1), new Vector2(-65, 0), new Vector2(130, 0), background);
         }
 
+        if (rewardKey.Length > 0)
+        {
+            gui.rewardButton ??= RewardButton(root, TutorialText.Get(rewardKey, rewardText), gui.OnPressReward, dark);
+            gui.tutorialCompletedLabel ??= CompletedLabel(root, TutorialText.Get(completedKey, completedText), ink);
+        }
+
         gui.hideShapes ??= ShapesCover(background);
         gui.sipario ??= Curtain(root, background);
     }
@@ -74,6 +86,30 @@ public sealed class TutorialHudLayout : Behaviour
         value.Color = ink;
         value.RaycastTarget = false;
         return panel.GameObject;
+    }
+
+    // Low on the screen, clear of the shapes; shown when the last lesson is won.
+    private static GameObject RewardButton(RectTransform root, string text, Action onPress, bool dark)
+    {
+        var button = ResultPanelParts.Pill(root, "RewardButton", -380f, new Vector2(440, 110), onPress);
+        button.SetText(text);
+        button.SetColorMode(dark ? ColorMode.Black : ColorMode.White, dark ? UIColors.white : UIColors.black);
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    private static Text CompletedLabel(RectTransform root, string text, Color ink)
+    {
+        // Where the first panel stood: it fades out when the reward is taken.
+        var label = LevelHudLayout.Element(root, "TutorialCompleted", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -300f), new Vector2(560, 90));
+        var value = label.GameObject.AddComponent<Text>();
+        value.Value = text;
+        value.FontSize = 48f;
+        value.FontName = FontLibrary.BoldAlias;
+        value.Alignment = TextAnchor.MiddleCenter;
+        value.Color = ink.WithAlpha(0f);
+        value.RaycastTarget = false;
+        return value;
     }
 
     private static GameObject Cover(RectTransform header, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color background)

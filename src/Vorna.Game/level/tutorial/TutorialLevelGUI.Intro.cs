@@ -42,11 +42,12 @@ public sealed partial class TutorialLevelGUI
         Fade(Group(sequenceStepContainer), 1f, 1f, 1f);
     }
 
-    // Narrow screens leave less room above the shapes, so the colour-bridge panel sits higher and smaller.
+    // Narrow screens leave less room above the shapes, so the colour-bridge panel is drawn smaller. It keeps the
+    // place the layout gives it, just under the minimap: raised to y = 126 from its top anchor it left the screen,
+    // and the lesson's one rule was never shown.
     private void FitBridgePanel()
     {
         if (sequenceStepContainer?.GetComponent<RectTransform>() is not { } panel) return;
-        panel.AnchoredPosition = new Vector2(panel.AnchoredPosition.X, 126f);
         if (panel.Transform.Find("SequenceBorder") is { } border) border.LocalScale = new Vector3(0.79f, 0.79f, border.LocalScale.Z);
     }
 

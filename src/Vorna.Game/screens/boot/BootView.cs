@@ -23,7 +23,7 @@ public sealed class BootView : Behaviour
         inner.Sprite = Vorna.Engine.Rendering.Shapes.Get(Vorna.Engine.Rendering.ShapeKind.Hexagon);
         var title = UIBuild.Text(content, "Title", "<b>VORNA</b>", 84, new Vector2(600, 110), UIColors.white);
         title.RectTransform.AnchoredPosition = new Vector2(0, -80);
-        var tagline = UIBuild.Text(content, "Tagline", "one line, every shape", 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });
+        var tagline = UIBuild.Text(content, "Tagline", Vorna.Game.Services.LocalizationManager.TranslateOr("boot.tagline", "one line, every shape"), 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });
         tagline.RectTransform.AnchoredPosition = new Vector2(0, -150);
         group.Alpha = 0f;
         group.FadeTo(1f, 0.6f).SetClock(TweenClock.Unscaled);

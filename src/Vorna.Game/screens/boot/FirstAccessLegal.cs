@@ -5,7 +5,10 @@ using Vorna.Game.Services;
 
 namespace Vorna.Game.Screens;
 
-/// <summary>The consent popup of the first run: two links, and a continue button that records consent (online only).</summary>
+/// <summary>
+/// The consent popup of the first run: two links, and a continue button that records consent and goes on, online or
+/// not; without a network a short note says that progress syncs once the backend is reachable.
+/// </summary>
 public sealed class FirstAccessLegal : Behaviour
 {
     /// <summary>The tutorial world, set in the scene.</summary>
@@ -33,10 +36,13 @@ public sealed class FirstAccessLegal : Behaviour
     public void OnPressContinue()
     {
         if (_accepted) return;
+
+        // Consent is recorded on the device; an offline first run plays on a local player that the catch-up links
+        // to the backend later, instead of a popup that can never be passed.
         if (!KVTHelpers.IsDeviceConnected())
         {
-            KVTHelpers.ShowToast(LocalizationManager.Instance?.T("utility.connection_not_present") ?? "utility.connection_not_present");
-            return;
+            KVTHelpers.ShowToast(LocalizationManager.Instance?.T("legal.offline_sync") ?? "legal.offline_sync");
+            GameEngine.Current.Log.Info("Consent given offline; progress syncs when the backend is reachable.");
         }
 
         _accepted = true;

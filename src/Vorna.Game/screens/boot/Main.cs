@@ -89,9 +89,19 @@ public sealed class Main : Behaviour
         prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
     }
 
-    /// <summary>The back key: on the world selector the app goes to the background; elsewhere the in-game menu.</summary>
+    /// <summary>
+    /// The back key: the top-most popup or screen that can be closed is closed first; else, on the world selector,
+    /// the app goes to the background, and elsewhere the in-game menu opens.
+    /// </summary>
     public void OnQuit(InputAction.CallbackContext ctx)
     {
+        if (TopBackKeyHandler() is { } handler)
+        {
+            GameEngine.Current.Log.Info($"Main: back closes {handler.GetType().Name}.");
+            handler.OnBackKey();
+            return;
+        }
+
         if (Navigator.Instance?.currentScene == Navigator.WorldSelectorScene)
         {
             GameEngine.Current.Log.Info("Main: back on the world selector; sending the app to the background.");
@@ -112,6 +122,27 @@ public sealed class Main : Behaviour
         if (level is not { isGameInProgress: true }) return;
         level.StopLevel();
         if (Navigator.Instance is { } navigator && !navigator.IsSceneLoaded(InGameMenu.PopupName)) navigator.PresentPopup(Popup.InGameMenu);
+    }
+
+    // Scenes are listed in load order, so the last one with a handler is the one on top.
+    private static IBackKeyHandler? TopBackKeyHandler()
+    {
+        var scenes = GameEngine.Current.Scenes.LoadedScenes;
+        for (var i = scenes.Count - 1; i >= 0; i--)
+        {
+            var scene = scenes[i];
+            if (!scene.IsLoaded || Navigator.Instance?.IsDismissing(scene.Name) == true) continue;
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (!root.ActiveInHierarchy) continue;
+                foreach (var component in root.GetComponents<Component>())
+                {
+                    if (component is IBackKeyHandler handler && component is not Behaviour { Enabled: false }) return handler;
+                }
+            }
+        }
+
+        return null;
     }
 
     protected override void OnApplicationFocus(bool focus) => isResuming = focus;

@@ -48,7 +48,12 @@ public sealed partial class Navigator
         KVTHelpers.EnableContainerCamera(true);
         SceneManager.LoadSceneAsync(name, LoadSceneMode.Additive).Completed += op =>
         {
-            if (op.Succeeded) return;
+            if (op.Succeeded)
+            {
+                GameEngine.Current.Log.Info($"Navigator: showing '{name}'.");
+                return;
+            }
+
             _pendingContent = null;
             RecoverFrom(name);
         };

@@ -47,6 +47,9 @@ public sealed partial class Navigator
         KVTDebug.Log("A scene with name " + name + " is not available in the hierarchy. Please note: a POPUP must be named with the same name of the scene.", "POPUP Error", "red");
     }
 
+    /// <summary>True while the popup scene <paramref name="name"/> fades out on its way to being unloaded.</summary>
+    public bool IsDismissing(string name) => _dismissing.Contains(name);
+
     private static IEnumerator UnloadPopupLater(Scene scene)
     {
         yield return new WaitForSecondsRealtime(Transitions.popupOutTime);

@@ -25,7 +25,12 @@ public sealed class PosterBlend : Behaviour
     /// <summary>Reads what is already drawn in the shader rather than blending by the fixed-function stage.</summary>
     public bool frameBufferMode;
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        // A blend created after the scene's frame-buffer switch still reads the frame buffer.
+        if (Effects.FrameBufferReads.IsOnFor(GameObject)) frameBufferMode = true;
+        Apply();
+    }
 
     public void Apply()
     {

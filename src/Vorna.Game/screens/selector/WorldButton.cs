@@ -81,6 +81,14 @@ public sealed class WorldButton : Behaviour
     public void UpdateProgress()
     {
         if (worldState == null || worldModel == null) return;
+        if (worldModel.id == WorldIndex.TutorialId)
+        {
+            // Lessons are not levels with progress: the page says whether the tutorial was done and can be played again.
+            var done = LocalPreferences.Instance?.GetIntPreference(PreferenceName.TutorialCompleted) == 1;
+            worldState.Value = LocalizationManager.TranslateOr(done ? "worldselector.tutorial_done" : "worldselector.tutorial_lessons", done ? "Done: play it again" : "Six short lessons");
+            return;
+        }
+
         var progress = PlayerProgress.LevelsCompleted(worldModel.id);
         worldState.Value = LocalizationManager.Instance?.T("worldselector.progress", new { progress = progress.ToString(System.Globalization.CultureInfo.InvariantCulture), count = worldModel.levels.Count }) ?? "";
     }

@@ -12,7 +12,7 @@ namespace Vorna.Game.Screens;
 /// The settings panel: music, sound and vibration switches, the tutorial replay and the game's web links. The same
 /// panel serves the "Settings" popup and, with <see cref="isInGame"/>, the in-game menu over a stopped level.
 /// </summary>
-public sealed class Settings : Behaviour
+public sealed class Settings : Behaviour, IBackKeyHandler
 {
     public const string StatsType = "config";
     public const string StatsName = "Settings";
@@ -156,5 +156,12 @@ public sealed class Settings : Behaviour
         Tweens.Kill(image.Transform);
         image.Transform.LocalScale = System.Numerics.Vector3.One;
         image.Transform.PunchScale(new System.Numerics.Vector3(0.12f, 0.12f, 0f), 0.25f, 6).SetClock(TweenClock.Unscaled);
+    }
+
+    /// <summary>The back key: in the in-game menu, carry on with the level; in the popup, close it.</summary>
+    public void OnBackKey()
+    {
+        if (isInGame) OnPressDismiss();
+        else BackToWorldSelector();
     }
 }

@@ -15,7 +15,7 @@ namespace Vorna.Game.Screens;
 /// <see cref="TokensSettings.TierADVRevenue"/> tokens. Rewards count only when addressed to "Store" and only for a
 /// video asked for here, once each.
 /// </summary>
-public sealed class Store : Behaviour
+public sealed class Store : Behaviour, IBackKeyHandler
 {
     public const string SubscriberId = nameof(Store);
     public const string AdvProductId = "adv";
@@ -124,4 +124,6 @@ public sealed class Store : Behaviour
     }
 
     private static string Translate(string key) => LocalizationManager.Instance?.T(key) ?? key;
+
+    public void OnBackKey() => OnPressClose();
 }

@@ -14,7 +14,7 @@ namespace Vorna.Game.Screens;
 /// <see cref="TokensSettings.welcomeBackRevenue"/> × <see cref="TokensSettings.superUserMultiplier"/> tokens once,
 /// plays the received-tokens animation and closes the popup; closing forfeits the gift.
 /// </summary>
-public sealed class WelcomeBack : Behaviour
+public sealed class WelcomeBack : Behaviour, IBackKeyHandler
 {
     public const string SubscriberId = nameof(WelcomeBack);
 
@@ -164,4 +164,6 @@ public sealed class WelcomeBack : Behaviour
         if (dim == null) Then();
         else dim.SetTarget(this).OnComplete(Then);
     }
+
+    public void OnBackKey() => OnPressDismiss();
 }

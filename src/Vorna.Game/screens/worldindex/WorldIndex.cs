@@ -11,7 +11,7 @@ namespace Vorna.Game.Screens;
 /// The overview of every world: one row per world with its progress, and the chapters and levels completed so far.
 /// Built once at start; the screen is a fresh scene on every visit, so it never needs refreshing.
 /// </summary>
-public sealed class WorldIndex : Behaviour
+public sealed class WorldIndex : Behaviour, IBackKeyHandler
 {
     public const string TutorialId = "Tutorial";
 
@@ -112,10 +112,11 @@ public sealed class WorldIndex : Behaviour
 
         CompletedChapters = completed;
         LevelsDone = levelsDone;
-        var levelsTotal = worlds.Sum(w => w.levels.Count);
-        chaptersLabel?.Value = Fraction(completed, worlds.Count);
+        // The tutorial's lessons are not levels to finish: the totals count the worlds the index lists.
+        var levelsTotal = worldProgresses.Sum(p => p.model.levels.Count);
+        chaptersLabel?.Value = Fraction(completed, worldProgresses.Count);
         levelsLabel?.Value = Fraction(levelsDone, levelsTotal);
-        SetFill(chaptersBarBG, chaptersBarFill, completed, worlds.Count);
+        SetFill(chaptersBarBG, chaptersBarFill, completed, worldProgresses.Count);
         SetFill(levelsBarBG, levelsBarFill, levelsDone, levelsTotal);
     }
 
@@ -161,4 +162,6 @@ public sealed class WorldIndex : Behaviour
             ? LocalizationManager.Instance?.T("index.worldCompleted") ?? "index.worldCompleted"
             : Fraction(progress, model.levels.Count);
     }
+
+    public void OnBackKey() => OnPressDismiss();
 }

@@ -30,17 +30,18 @@ public sealed class FirstRunTests : ScreensTestBase
     }
 
     [Fact]
-    public void Consent_without_a_network_shows_a_toast_and_keeps_the_popup()
+    public void Consent_without_a_network_is_recorded_and_goes_on_into_the_tutorial_with_a_sync_note()
     {
         var toasts = ToastSystem.For(Host.Engine);
         StartMain();
         Reachability.InternetReachability = NetworkReachability.NotReachable;
         Consent().OnPressContinue();
-        Host.StepSeconds(1f);
+        Host.StepSeconds(1.5f);
 
-        Assert.True(Loaded("FirstAccessLegal"));
-        Assert.Equal("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
-        Assert.Contains("No internet connection", toasts.Current ?? "");
+        Assert.False(Loaded("FirstAccessLegal"));
+        Assert.True(Loaded("SequenceTutorial"));
+        Assert.NotEqual("", Prefs.GetStringPreference(PreferenceName.LegalApproved));
+        Assert.Contains("syncs later", toasts.Current ?? "");
     }
 
     [Fact]
@@ -87,12 +88,15 @@ public sealed class FirstRunTests : ScreensTestBase
         StartMain();
         var selector = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!;
         var hexa = selector.Buttons.Single(b => b.worldModel!.id == "Hexaworld");
-        var olim = selector.Buttons.Single(b => b.worldModel!.id == "Olim");
+
+        // Every page offers play exactly when its world's first level is in the build, else says coming soon.
+        foreach (var button in selector.Buttons)
+        {
+            var playable = WorldCatalogue.IsPlayable(button.worldModel!);
+            Assert.Equal((playable, !playable), (button.playButton!.ActiveSelf, button.comingSoon!.ActiveSelf));
+        }
 
         Assert.True(hexa.playButton!.ActiveSelf);
-        Assert.False(hexa.comingSoon!.ActiveSelf);
-        Assert.False(olim.playButton!.ActiveSelf);
-        Assert.True(olim.comingSoon!.ActiveSelf);
         Assert.Equal("0/5 levels", hexa.worldState!.Value);
 
         hexa.OnPressPlayButton();
@@ -101,5 +105,21 @@ public sealed class FirstRunTests : ScreensTestBase
         Assert.True(Loaded("Level1"));
         Assert.False(Loaded("WorldSelector"));
         Assert.Equal("Hexaworld", Prefs.GetStringPreference(PreferenceName.CurrentWorldID));
+    }
+
+    [Theory]
+    [InlineData(0, "Six short lessons")]
+    [InlineData(1, "Done: play it again")]
+    public void The_tutorial_page_says_whether_the_tutorial_was_done_and_never_counts_lessons_as_levels(int completed, string state)
+    {
+        Prefs.SaveStringPreference(PreferenceName.LegalApproved, "2024-01-01T00:00:00Z");
+        Prefs.SaveIntPreference(PreferenceName.TutorialSeen, 1);
+        Prefs.SaveIntPreference(PreferenceName.TutorialCompleted, completed);
+        AddScene("Scenes/Levels/Tutorial/SequenceTutorial");
+        StartMain();
+        var tutorial = Vorna.Engine.Core.GameObject.FindObjectOfType<WorldSelector>()!.Buttons.Single(b => b.worldModel!.id == "Tutorial");
+
+        Assert.Equal(state, tutorial.worldState!.Value);
+        Assert.True(tutorial.playButton!.ActiveSelf);
     }
 }

@@ -19,7 +19,9 @@ public sealed class WorldCatalogueTests : ScreensTestBase
 
         Assert.NotNull(world);
         Assert.Equal(id, world.id);
-        Assert.Contains(world.levels.Count, new[] { 3, 5, 9 });
+
+        // The tutorial lists its six lessons; every other world holds three, five or nine levels.
+        Assert.Contains(world.levels.Count, id == "Tutorial" ? new[] { 6 } : new[] { 3, 5, 9 });
         Assert.Equal(world.levels.Count, world.levels.Distinct().Count());
         Assert.Equal((520, 640), (world.image!.Texture!.Width, world.image.Texture.Height));
         Assert.Equal((160, 160), (world.thumbnail!.Texture!.Width, world.thumbnail.Texture.Height));
@@ -53,9 +55,9 @@ public sealed class WorldCatalogueTests : ScreensTestBase
     [Fact]
     public void A_world_is_playable_only_when_its_first_level_scene_exists()
     {
-        var world = WorldCatalogue.Find(Assets, "Olim")!;
+        var world = WorldModelReader.Read(Assets, "Worlds/Draft", """{ "id": "Draft", "levels": ["Level1", "Level2", "Level3"] }""");
         Assert.False(WorldCatalogue.IsPlayable(world));
-        AddScene("Scenes/Levels/Olim/Level1");
+        AddScene("Scenes/Levels/Draft/Level1");
         Assert.True(WorldCatalogue.IsPlayable(world));
     }
 }

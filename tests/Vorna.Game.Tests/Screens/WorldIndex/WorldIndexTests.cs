@@ -56,10 +56,11 @@ public sealed class WorldIndexTests : ScreensTestBase
 
         Assert.Equal(18, index.Items.Count);
         Assert.DoesNotContain(index.Items, i => i.model!.id == "Tutorial");
-        var total = CatalogueLevels(AchievementManager.Worlds);
-        Assert.Equal("1/19", index.chaptersLabel!.Value);
+        // The tutorial's lessons are not levels to finish: the totals count the 18 worlds of the rows.
+        var total = CatalogueLevels(AchievementManager.Worlds.Where(id => id != "Tutorial"));
+        Assert.Equal("1/18", index.chaptersLabel!.Value);
         Assert.Equal($"19/{total}", index.levelsLabel!.Value);
-        Assert.Equal(index.chaptersBarBG!.RectTransform.Size.X * 1 / 19f, index.chaptersBarFill!.RectTransform.Size.X, 3);
+        Assert.Equal(index.chaptersBarBG!.RectTransform.Size.X * 1 / 18f, index.chaptersBarFill!.RectTransform.Size.X, 3);
         Assert.Equal(index.levelsBarBG!.RectTransform.Size.X * 19 / total, index.levelsBarFill!.RectTransform.Size.X, 3);
     }
 
@@ -74,7 +75,7 @@ public sealed class WorldIndexTests : ScreensTestBase
         Assert.Equal(model.backgroundColor, hexa.imageBG!.Color);
         Assert.Equal(model.thumbnail!.Name, hexa.image!.Sprite!.Name);
         Assert.Equal(AchievementManager.Worlds.Skip(1), index.Items.Select(i => i.model!.id));
-        Assert.Equal("0/19", index.chaptersLabel!.Value);
+        Assert.Equal("0/18", index.chaptersLabel!.Value);
         Assert.Equal(0f, index.chaptersBarFill!.RectTransform.Size.X);
     }
 
@@ -127,11 +128,20 @@ public sealed class WorldIndexTests : ScreensTestBase
     [Fact]
     public void Worlds_without_their_levels_in_the_build_show_as_coming_soon()
     {
-        AddScene("Scenes/Levels/Olim/Level1");
-        var index = Open();
+        // A world of a later build: listed, with no level scene yet.
+        var draft = WorldModelReader.Read(Assets, "Worlds/Draft", """{ "id": "Draft", "levels": ["Level1", "Level2", "Level3"] }""");
+        AddScene("Scenes/TwoWorlds", () =>
+        {
+            var go = new GameObject("WorldIndex");
+            go.AddComponent<Vorna.Game.Screens.WorldIndex>().worlds = [WorldCatalogue.Find(Assets, "Hexaworld")!, draft];
+            go.AddComponent<WorldIndexView>();
+        });
+        Host.Engine.Scenes.LoadNow("Scenes/TwoWorlds", LoadSceneMode.Additive);
+        Host.Step(2);
+        var index = GameObject.FindObjectOfType<Vorna.Game.Screens.WorldIndex>()!;
 
-        Assert.False(Row(index, "Olim").comingSoon!.ActiveSelf);
-        Assert.True(Row(index, "Numeralia").comingSoon!.ActiveSelf);
+        Assert.False(Row(index, "Hexaworld").comingSoon!.ActiveSelf);
+        Assert.True(Row(index, "Draft").comingSoon!.ActiveSelf);
     }
 
     [Fact]

@@ -1,8 +1,0 @@
-namespace Vorna.Engine.Raylib.Hosting;
-
-/// <summary>Saves the last drawn frame of the game's virtual screen (without letterbox bars) as a PNG file.</summary>
-public interface IFrameSaver
-{
-    /// <summary>False when the file could not be written.</summary>
-    bool SaveFrame(string path);
-}

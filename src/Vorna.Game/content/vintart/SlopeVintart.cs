@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Vorna.Engine.Assets;
+using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
+using Vorna.Engine.Routines;
+using Vorna.Engine.Tweening;
+using Vorna.Game.Level;
+
+namespace Vorna.Game.Content.Vintart;
+
+/// <summary>
+/// Drops a rolling ball at the spawn point every three seconds while the level runs; touching the line tips the
+/// slope and shrinks the big ball aside, and play after a stopped level sets them back. Balls that leave the
+/// screen are removed, so their number stays bounded however long the level lasts.
+/// </summary>
+public sealed class SlopeVintart : Behaviour, ILevelListener
+{
+    /// <summary>Seconds between two balls.</summary>
+    public const float spawnInterval = 3f;
+
+    public GameObject? slope;
+    public GameObject? spawnPoint;
+    public GameObject? rollingBall;
+    public GameObject? bigBall;
+
+    /// <summary>World units beyond the camera's view where a rolling ball counts as gone.</summary>
+    public float offscreenMargin = 1f;
+
+    [RuntimeOnly] public bool run = true;
+    [RuntimeOnly] public Line? line;
+
+    private readonly List<GameObject> _balls = [];
+    private readonly WaitForSeconds _wait = new(spawnInterval);
+    private bool _subscribed;
+    private Camera? _camera;
+
+    /// <summary>The rolling balls on the field now.</summary>
+    public IReadOnlyList<GameObject> Balls => _balls;
+
+    protected override void OnEnable()
+    {
+        line ??= Line.GetLine();
+        if (line == null || _subscribed) return;
+        line.OnTouch += OnTouch;
+        _subscribed = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (line != null && _subscribed) line.OnTouch -= OnTouch;
+        _subscribed = false;
+    }
+
+    protected override void Start()
+    {
+        if (!_subscribed) OnEnable();
+        if (slope == null || spawnPoint == null || rollingBall == null || bigBall == null)
+        {
+            GameEngine.Current.Log.Error($"SlopeVintart on '{GameObject.Name}': fields 'slope', 'spawnPoint', 'rollingBall' and 'bigBall' must all be set; no balls roll.");
+            Enabled = false;
+            return;
+        }
+
+        StartRoutine(Spawn());
+    }
+
+    protected override void Update() => RemoveBallsOffScreen();
+
+    public void LevelPaused() => run = false;
+
+    public void LevelResumed()
+    {
+        run = true;
+        if (slope == null || bigBall == null) return;
+        Tip(0f, 2f, 1.4f, 0.2f);
+    }
+
+    private void OnTouch(bool isTouching)
+    {
+        if (isTouching) Tip(-90f, -2.5f, 0.3f, 1f);
+    }
+
+    // Slope angle, big ball x and size in one motion; an unfinished earlier motion gives way.
+    private void Tip(float angle, float ballX, float ballScale, float seconds)
+    {
+        if (slope == null || bigBall == null) return;
+        Tweens.Kill(slope.Transform);
+        Tweens.Kill(bigBall.Transform);
+        slope.Transform.RotateTo(new Vector3(0f, 0f, angle), seconds).SetEase(Ease.Linear);
+        bigBall.Transform.MoveX(ballX, seconds).SetEase(Ease.Linear);
+        var scale = bigBall.Transform.ScaleTo(new Vector3(ballScale, ballScale, 1f), seconds);
+        if (seconds < 1f) scale.SetEase(Ease.Linear);
+    }
+
+    private IEnumerator Spawn()
+    {
+        while (true)
+        {
+            yield return _wait;
+            if (!run || rollingBall == null || spawnPoint == null) continue;
+            var copy = GameObject.Instantiate(rollingBall, spawnPoint.Transform.Position, Quaternion.Identity, Transform);
+            if (!copy.ActiveSelf) copy.SetActive(true);
+            _balls.Add(copy);
+        }
+    }
+
+    private void RemoveBallsOffScreen()
+    {
+        if (_balls.Count == 0) return;
+        if (_camera is not { IsDestroyed: false }) _camera = Camera.main;
+        if (_camera is not { } cam) return;
+        var halfHeight = cam.OrthographicSize + offscreenMargin;
+        var halfWidth = (cam.OrthographicSize * cam.Aspect) + offscreenMargin;
+        var centre = cam.Transform.Position;
+        for (var i = _balls.Count - 1; i >= 0; i--)
+        {
+            var ball = _balls[i];
+            if (ball.IsDestroyed)
+            {
+                _balls.RemoveAt(i);
+                continue;
+            }
+
+            var p = ball.Transform.Position;
+            if (MathF.Abs(p.X - centre.X) <= halfWidth && MathF.Abs(p.Y - centre.Y) <= halfHeight) continue;
+            GameObject.Destroy(ball);
+            _balls.RemoveAt(i);
+        }
+    }
+}
