@@ -52,17 +52,17 @@ public sealed class WorldIndexAndSettingsTests : IDisposable
     [Fact]
     public async Task Settings_shows_its_switches_and_a_press_turns_the_music_off_for_good()
     {
-        // The music switch sits at (425, 295), the sound switch below it at (425, 362).
-        var run = await Run(Click(100, 425, 295), "--start-scene", "Scenes/Settings",
+        // The music switch sits at (425, 262), the sound switch below it at (425, 329).
+        var run = await Run(Click(100, 425, 262), "--start-scene", "Scenes/Settings",
             "--screenshot", $"1.5:{_dir["before.png"]}", "--screenshot", $"2.4:{_dir["after.png"]}", "--quit-after", "2.5");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("fail:", run.Output);
         Assert.NotEqual(ScreenWhite, Rgb(_dir["before.png"], 20, 20)); // the dimmed backdrop
         Assert.Equal(ScreenWhite, Rgb(_dir["before.png"], 60, 730)); // the card
-        Assert.True(Near(PanelDark, Rgb(_dir["before.png"], 400, 295)), "music starts on");
-        Assert.False(Near(PanelDark, Rgb(_dir["after.png"], 400, 295)), "music is off after the press");
-        Assert.True(Near(PanelDark, Rgb(_dir["after.png"], 400, 362)), "sound stays on");
+        Assert.True(Near(PanelDark, Rgb(_dir["before.png"], 400, 262)), "music starts on");
+        Assert.False(Near(PanelDark, Rgb(_dir["after.png"], 400, 262)), "music is off after the press");
+        Assert.True(Near(PanelDark, Rgb(_dir["after.png"], 400, 329)), "sound stays on");
         Assert.Contains("\"prefs.Music\": 2", File.ReadAllText(Path.Combine(_dir["data"], "prefs.json")));
     }
 }
