@@ -153,6 +153,10 @@ public sealed class WellDoneTests : PopupTestBase
         Assert.Equal(0.3f, bars[2].Color.a, 3);
         Assert.Equal(WellDone.FilledStepSize, bars[1].RectTransform.SizeDelta);
         Assert.Equal(WellDoneLayout.StepStartSize, bars[2].RectTransform.SizeDelta);
+
+        // Filled and pending bars share one left edge, and the numbers beside them stay put.
+        Assert.Equal(bars[1].RectTransform.GetCanvasRect().X, bars[2].RectTransform.GetCanvasRect().X, 2);
+        Assert.Equal(popup.levelStepsNumber[1].RectTransform.GetCanvasRect().X, popup.levelStepsNumber[2].RectTransform.GetCanvasRect().X, 2);
     }
 
     [Fact]

@@ -18,6 +18,11 @@ public static class WellDoneLayout
     public const float StepSpacing = 38f;
     public static readonly Vector2 StepStartSize = new(460f, 22f);
 
+    /// <summary>The bars' common left edge, from the centre of the steps area.</summary>
+    public const float StepsLeft = -250f;
+
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+
     public static WellDone Build(RectTransform root)
     {
         var panel = ResultPanelParts.Panel(root, PanelName);
@@ -41,11 +46,13 @@ public static class WellDoneLayout
         for (var i = 0; i < StepCount; i++)
         {
             var bar = UIBuild.Image(steps, "Step" + (i + 1), StepStartSize, UIColors.black with { a = 0.1f }, 8);
-            bar.RectTransform.Place(ResultPanelParts.Centre, new Vector2(0, StepY(i, StepCount)), StepStartSize);
+            // Pinned by their left end, so pending, filled and cleared bars share one left edge as they grow.
+            bar.RectTransform.Place(LeftMiddle, new Vector2(StepsLeft, StepY(i, StepCount)), StepStartSize);
+            bar.RectTransform.AnchorMin = bar.RectTransform.AnchorMax = ResultPanelParts.Centre;
             bar.RaycastTarget = false;
             var number = UIBuild.Text(bar.RectTransform, "Number", "", 24, new Vector2(40, 32), UIColors.black, TextAnchor.MiddleRight);
-            // Placed from the bar's centre, clear of the width a filled bar grows to, so filling moves no number.
-            number.RectTransform.Place(ResultPanelParts.Centre, new Vector2(-StepStartSize.X / 2f - 54, 0), new Vector2(40, 32));
+            // Placed from the bar's left end, which filling never moves.
+            number.RectTransform.Place(LeftMiddle, new Vector2(-58, 0), new Vector2(40, 32));
             number.GameObject.SetActive(false);
             popup.levelSteps.Add(bar);
             popup.levelStepsNumber.Add(number);
