@@ -1,3 +1,4 @@
+using Vorna.Tools.PosterGenerator;
 using Vorna.Tools.TextureForge;
 
 // Generates the textures of the camera effects: blue noise, dithering threshold patterns, paper and grain
