@@ -2,11 +2,12 @@ namespace Vorna.EndToEnd.Tests.Screens;
 
 /// <summary>
 /// The level-completed popup after a redeem: the received amount and its currency word show where the title was,
-/// clear of the level steps. Read from screenshots of the real program.
+/// clear of the level steps, and the cleared steps stay centred in the window. Read from screenshots of the real program.
 /// </summary>
 public sealed class RewardAmountTests : IDisposable
 {
     private static readonly (byte, byte, byte) LevelBackground = (0x1E, 0x22, 0x35);
+    private static readonly (byte, byte, byte) ClearedStep = (52, 56, 72);
     private readonly TempFolder _dir = new();
 
     public RewardAmountTests() => DesktopProgram.RequireDisplay();
@@ -21,6 +22,10 @@ public sealed class RewardAmountTests : IDisposable
     // The amount is drawn in the interface white; confetti is in the level's saturated sequence colours.
     private static bool IsAmountInk((byte R, byte G, byte B, byte A) p) =>
         (p.R + p.G + p.B) / 3 > 150 && Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) < 40;
+
+    // A cleared step: the interface white at alpha 0.1 over the level's background.
+    private static bool IsClearedStep((byte R, byte G, byte B, byte A) p) =>
+        Math.Abs(p.R - ClearedStep.Item1) + Math.Abs(p.G - ClearedStep.Item2) + Math.Abs(p.B - ClearedStep.Item3) <= 8;
 
     private static (int Top, int Bottom) StepRows(PngImage shot, int x)
     {
@@ -67,5 +72,22 @@ public sealed class RewardAmountTests : IDisposable
 
         Assert.True(elsewhere > 800, $"the received amount is not on screen ({elsewhere} ink pixels)");
         Assert.True(inBand == 0, $"the received amount covers the level steps (rows {top}..{bottom}): {inBand} ink pixels");
+
+        // Cleared, the steps are drawn centred: as much margin left of them as right, both inside the window. Each bar
+        // row gives its first and last bar-coloured pixel; the middle value stands, whatever confetti crosses a row.
+        var lefts = new List<int>();
+        var rights = new List<int>();
+        for (var y = top; y <= bottom; y++)
+        {
+            var bar = Enumerable.Range(0, amount.Width).Where(x => IsClearedStep(amount[x, y])).ToList();
+            if (bar.Count < amount.Width / 2) continue;
+            lefts.Add(bar[0]);
+            rights.Add(bar[^1]);
+        }
+
+        Assert.NotEmpty(lefts);
+        var (left, right) = (lefts.Order().ElementAt(lefts.Count / 2), rights.Order().ElementAt(rights.Count / 2));
+        Assert.True(left > 0 && right < amount.Width - 1, $"the cleared steps run off the window ({left}..{right})");
+        Assert.True(Math.Abs(left - (amount.Width - 1 - right)) <= 3, $"the cleared steps are off centre ({left}..{right})");
     }
 }
