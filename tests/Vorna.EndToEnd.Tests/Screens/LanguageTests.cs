@@ -2,7 +2,7 @@ namespace Vorna.EndToEnd.Tests.Screens;
 
 /// <summary>
 /// Texts that once stayed English in every language: the same screen shot in English and in German must differ where
-/// the text stands (an untranslated text draws the very same pixels).
+/// the text stands (an untranslated text draws the very same pixels), and something must be drawn there at all.
 /// </summary>
 public sealed class LanguageTests : IDisposable
 {
@@ -19,6 +19,9 @@ public sealed class LanguageTests : IDisposable
     {
         { "boot tagline", "", "", 1.5f, 100, 588, 440, 614 },
         { "in-game menu title", "Scenes/Levels/Test/Level5", "escape", 2.8f, 150, 245, 390, 290 },
+        // The last lesson won and its reward taken: the completion label stands where the first panel stood, above
+        // the shapes and clear of the thanks panel low on the screen.
+        { "tutorial completed label", "Scenes/Levels/Tutorial/VornacoinsTutorial", "Tutorial/VornacoinsTutorial", 10.2f, 60, 240, 480, 285 },
     };
 
     [Theory]
