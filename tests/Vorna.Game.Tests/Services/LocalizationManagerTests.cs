@@ -85,7 +85,8 @@ public class LocalizationManagerTests
     [Fact]
     public void A_missing_table_is_logged_and_keys_show_themselves()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         host.Engine.AddSystem(new AssetLoader(TestPlatform.NewFolder()));
         using var log = new LogCollector(host.Engine);
         Assert.Equal("hello", LocalizationManager.Instance!.T("hello"));
@@ -106,7 +107,8 @@ public class LocalizationManagerTests
     {
         foreach (var language in new[] { "English", "Italian", "Spanish", "French", "German" })
         {
-            using var host = new HeadlessHost(TestPlatform.Create(systemInfo: new FixedSystemInfo { SystemLanguage = language }));
+            using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(systemInfo: new FixedSystemInfo { SystemLanguage = language }) });
+            var host = scene.Host;
             using var log = new LogCollector(host.Engine);
             var text = LocalizationManager.Instance!.T(key);
             Assert.NotEqual(key, text);
@@ -118,7 +120,8 @@ public class LocalizationManagerTests
     [Fact]
     public void The_shipped_table_describes_every_world_with_an_achievement()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         foreach (var world in AchievementManager.Worlds)
             Assert.NotEqual("worlddescription." + world, LocalizationManager.Instance!.T("worlddescription." + world));
     }
