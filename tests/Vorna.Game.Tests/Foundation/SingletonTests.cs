@@ -119,7 +119,7 @@ public class SingletonTests
     public void A_new_engine_starts_with_fresh_state()
     {
         CountingManager old;
-        using (var first = new HeadlessHost())
+        using (new SceneTest())
         {
             old = CountingManager.Instance!;
         }

@@ -82,7 +82,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     [Fact]
     public void The_music_sound_and_vibration_switches_persist_across_a_restart()
     {
-        using (var host = new HeadlessHost(TestPlatform.Create(new JsonFilePreferencesStore(_folder))))
+        using (new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(new JsonFilePreferencesStore(_folder)) }))
         {
             var prefs = LocalPreferences.Instance!;
             Assert.False(prefs.TogglePreference(PreferenceName.Music));
