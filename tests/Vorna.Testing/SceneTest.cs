@@ -11,7 +11,6 @@ namespace Vorna.Testing;
 public class SceneTest : IDisposable
 {
     private readonly LogCollector? _log;
-    private readonly List<string> _ownedFolders = [];
 
     public SceneTest(SceneTestOptions? options = null)
     {
@@ -35,15 +34,6 @@ public class SceneTest : IDisposable
     /// <summary>Every engine log line since the engine started.</summary>
     public LogCollector Log => _log ?? throw new InvalidOperationException("This scene test was made without a log collector.");
 
-    /// <summary>A new folder in the temp folder, deleted with the test.</summary>
-    public string TempFolder(string prefix = "vorna-test-")
-    {
-        var folder = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        _ownedFolders.Add(folder);
-        return folder;
-    }
-
     public void Dispose()
     {
         Dispose(true);
@@ -55,16 +45,5 @@ public class SceneTest : IDisposable
         if (!disposing) return;
         _log?.Dispose();
         Host.Dispose();
-        foreach (var folder in _ownedFolders)
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A folder still in use stays behind in the temp folder; harmless.
-            }
-        }
     }
 }
