@@ -64,6 +64,12 @@ public sealed class TutorialReplayTests : IDisposable
         // The reward button and the completion label are drawn: dark pill low on the screen, dark text near the top.
         var shot = PngImage.Load(reward);
         Assert.True(Dark(shot, 150, 801), "the reward button is on screen");
+
+        // The thanks panel above it ends before the button begins: some plain screen shows between the two.
+        var buttonTop = Enumerable.Range(600, 300).First(y => Dark(shot, 100, y) && Dark(shot, 100, y + 8));
+        var panel = Enumerable.Range(600, buttonTop - 600).Where(y => shot[100, y] is { R: > 246, G: > 246, B: > 244 }).ToList();
+        Assert.NotEmpty(panel);
+        Assert.True(buttonTop - panel[^1] > 4, $"the thanks panel runs into the reward button (panel to {panel[^1]}, button from {buttonTop})");
     }
 
     // On a first run the lesson opens after boot and consent: the consent press at frame 250, the first lesson then
