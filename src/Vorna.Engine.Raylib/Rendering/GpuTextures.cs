@@ -48,6 +48,16 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         return loaded;
     }
 
+    /// <summary>Frees the GPU copy of <paramref name="texture"/>; drawn again later, it is uploaded anew.</summary>
+    public void Release(Texture texture)
+    {
+        if (!_textures.Remove(texture, out var e)) return;
+        if (_missing is not { } m || e.Gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
+    }
+
+    /// <summary>Number of textures with a GPU copy.</summary>
+    public int Count => _textures.Count;
+
     public Texture2D Shape(ShapeKind kind)
     {
         if (kind == ShapeKind.None) return White;

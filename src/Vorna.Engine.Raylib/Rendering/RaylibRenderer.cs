@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
         engine.Scenes.SceneLoaded += (_, _) => _textures.PrepareShapes();
+        _world.TextureReleased += _textures.Release;
     }
 
     public ScreenLayout Layout { get; }
@@ -97,6 +98,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
 
     public override void Shutdown()
     {
+        _world.TextureReleased -= _textures.Release;
         _masking.Dispose();
         _chain.Dispose();
         _textures.Dispose();

@@ -29,6 +29,7 @@ public sealed partial class SceneSystem
         {
             // Build first: a scene that fails to build leaves the loaded scenes untouched.
             _building = scene;
+            _loading = scene;
             BuildInto(op.SceneName, scene);
         }
         catch (Exception ex)
@@ -42,6 +43,7 @@ public sealed partial class SceneSystem
         finally
         {
             _building = null;
+            _loading = null;
         }
 
         if (op.Mode == LoadSceneMode.Single)
@@ -54,9 +56,17 @@ public sealed partial class SceneSystem
         if (op.Mode == LoadSceneMode.Single || _active is not { IsLoaded: true }) _active = scene;
         scene.IsActivated = true;
         var roots = scene.GetRootGameObjects().ToArray();
-        foreach (var root in roots)
+        _loading = scene;
+        try
         {
-            if (!root.IsDestroyed) root.RefreshActive();
+            foreach (var root in roots)
+            {
+                if (!root.IsDestroyed) root.RefreshActive();
+            }
+        }
+        finally
+        {
+            _loading = null;
         }
 
         op.Scene = scene;
