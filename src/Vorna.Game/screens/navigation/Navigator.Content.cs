@@ -31,7 +31,7 @@ public sealed partial class Navigator
         currentScene = name[(name.LastIndexOf('/') + 1)..];
         _pendingContent = name;
         if (loader) ShowLoader();
-        StartRoutine(Swap(name, loader ? Transitions.sceneLoadingDelay : 0f));
+        StartRoutine(Swap(name, loader ? LoaderTiming.SceneLoadingDelay(GameEngine.Current) : 0f));
     }
 
     private IEnumerator Swap(string name, float delay)
