@@ -18,6 +18,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     public int Run()
     {
+        JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RaylibHost).Assembly, typeof(GlobalSettings).Assembly);
         Directory.CreateDirectory(options.DataDir);
         using var logging = DesktopLogging.Create(options.DataDir, options.LogLevel);
         var logger = logging.CreateLogger("Vorna");
