@@ -62,6 +62,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             // Escape is the game's back key, not raylib's close key.
             RL.SetExitKey(KeyboardKey.Null);
             AddSystems();
+            SetUpSceneBuilding();
             start(this);
             Loop();
             WriteFrameStats();
@@ -134,6 +135,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             ApplyFrameRate();
             Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
             if (FixedStep) WaitWhileClockHeld();
+            if (FixedStep) BuildQueuedScenesBetweenFrames();
             _frame++;
             BeginFrameTiming();
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();

@@ -46,6 +46,36 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         return loaded;
     }
 
+    /// <summary>True when <paramref name="texture"/> is a file texture without a GPU copy yet.</summary>
+    public bool NeedsFile(Texture texture) =>
+        texture.RenderTarget == null && texture.Pixels == null && !_textures.ContainsKey(texture) && !string.IsNullOrEmpty(texture.SourcePath);
+
+    /// <summary>
+    /// Uploads a file texture from an image decoded elsewhere (a worker thread) and frees the image; a failed decode
+    /// falls back to loading the file here, which logs the fault.
+    /// </summary>
+    public void Adopt(Texture texture, Image image)
+    {
+        if (_textures.ContainsKey(texture) || image.Width <= 0 || image.Height <= 0)
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (!_textures.ContainsKey(texture)) Get(texture);
+            return;
+        }
+
+        var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (!Raylib_cs.Raylib.IsTextureValid(t))
+        {
+            Get(texture);
+            return;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Wrap(t, texture);
+        _textures[texture] = (t, texture.Version);
+    }
+
     /// <summary>Frees the GPU copy of <paramref name="texture"/>; drawn again later, it is uploaded anew.</summary>
     public void Release(Texture texture)
     {
@@ -58,8 +88,8 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
 
     public Texture2D Shape(ShapeKind kind) => kind == ShapeKind.None ? White : _shapes.Get(kind);
 
-    /// <summary>Uploads one more procedural shape whose pixels are ready (a frame calls it once).</summary>
-    public void UploadNextShape() => _shapes.UploadNext();
+    /// <summary>Uploads one more procedural shape whose pixels are ready (a frame calls it once); false when none was.</summary>
+    public bool UploadNextShape() => _shapes.UploadNext();
 
     /// <summary>raylib's 1x1 white texture (what untextured geometry samples).</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

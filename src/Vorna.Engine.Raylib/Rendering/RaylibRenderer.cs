@@ -75,8 +75,8 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     {
         Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         EnsureScreen();
-        _textures.UploadNextShape();
-        _fonts.UploadNext();
+        // One first upload a frame at most: each may cost the software renderer a shader compile of its own.
+        if (!_textures.UploadNextShape()) _fonts.UploadNext();
         RenderScene(_screen, includeEffects: true);
         _frameHadEffects = _sceneHadEffects;
         Raylib_cs.Raylib.BeginTextureMode(_screen);

@@ -31,12 +31,13 @@ internal sealed class ShapeTextures : IDisposable
 
     public Texture2D Get(ShapeKind kind) => _uploaded[(int)kind] ?? Upload(kind);
 
-    /// <summary>Uploads the next shape whose pixels are ready, if any; a frame calls it once.</summary>
-    public void UploadNext()
+    /// <summary>Uploads the next shape whose pixels are ready, if any; a frame calls it once. False when none was.</summary>
+    public bool UploadNext()
     {
         while (_next < _uploaded.Length && _uploaded[_next] != null) _next++;
-        if (_next >= _uploaded.Length || _pixels[_next] is not { IsCompleted: true }) return;
+        if (_next >= _uploaded.Length || _pixels[_next] is not { IsCompleted: true }) return false;
         Upload((ShapeKind)_next);
+        return true;
     }
 
     private Texture2D Upload(ShapeKind kind)

@@ -14,7 +14,7 @@ public sealed partial class SceneSystem
             var op = _queue[0];
             if (op.IsLoad)
             {
-                if (!Advance(op, bounded: Budget != null)) return;
+                if (!Advance(op, Budget)) return;
                 _queue.RemoveAt(0);
                 Activate(op);
             }
@@ -30,7 +30,7 @@ public sealed partial class SceneSystem
     public Scene? LoadNow(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new SceneOperation(sceneName, true, mode);
-        Advance(op, bounded: false);
+        Advance(op, null);
         Activate(op);
         return op.Scene;
     }

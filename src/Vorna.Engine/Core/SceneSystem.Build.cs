@@ -25,14 +25,14 @@ public sealed partial class SceneSystem
     /// builds in steps are built ahead: a scene built in code runs at its turn, after the operations before it.
     /// Returns true while such a build is still unfinished.
     /// </summary>
-    public bool AdvanceQueuedBuilds()
+    public bool AdvanceQueuedBuilds(ISceneLoadBudget budget)
     {
-        Budget?.Begin();
+        budget.Begin();
         var unfinished = false;
         foreach (var op in _queue.ToArray())
         {
             if (!op.IsLoad || op.Build is { Done: true } || !BuildsAhead(op.SceneName)) continue;
-            if (!Advance(op, bounded: Budget != null)) return true;
+            if (!Advance(op, budget)) return true;
             unfinished |= op.Build is not { Done: true };
         }
 
@@ -50,9 +50,9 @@ public sealed partial class SceneSystem
         return false;
     }
 
-    // Runs the build's steps until it is done (true) or, when bounded, until the budget is used up or a worker is
-    // still busy (false). A failed build is done, with its error kept for activation.
-    private bool Advance(SceneOperation op, bool bounded)
+    // Runs the build's steps until it is done (true) or, with a budget, until it is used up or a worker is still
+    // busy (false). A failed build is done, with its error kept for activation.
+    private bool Advance(SceneOperation op, ISceneLoadBudget? budget)
     {
         var build = op.Build;
         if (build is { Done: true }) return true;
@@ -73,10 +73,10 @@ public sealed partial class SceneSystem
             {
                 if (build.Steps.Current == SceneBuildStep.Waiting)
                 {
-                    if (bounded) return false;
+                    if (budget != null) return false;
                     Thread.Yield();
                 }
-                else if (bounded && Budget!.Exhausted)
+                else if (budget is { Exhausted: true })
                 {
                     return false;
                 }
