@@ -44,6 +44,9 @@ public sealed partial class AssetLoader
         return [.. released.Select(static k => k.Path).Distinct()];
     }
 
+    /// <summary>True when the asset at <paramref name="path"/> of <typeparamref name="T"/> is in the cache.</summary>
+    public bool IsCached<T>(string path) where T : class => _cache.ContainsKey((typeof(T), Normalise(path, typeof(T))));
+
     /// <summary>The loaded scenes that used the asset at <paramref name="path"/> of <typeparamref name="T"/>; empty for a shared asset.</summary>
     public IReadOnlyCollection<Scene> UsersOf<T>(string path) where T : class =>
         _users.TryGetValue((typeof(T), Normalise(path, typeof(T))), out var users) ? users : [];
