@@ -1,8 +1,8 @@
-using Image = Raylib_cs.Image;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 using EImage = Vorna.Engine.UI.Image;
+using Image = Raylib_cs.Image;
 using Material = Vorna.Engine.Rendering.Material;
 
 namespace Vorna.Engine.Raylib.Rendering;
