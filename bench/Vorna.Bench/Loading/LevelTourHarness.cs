@@ -115,7 +115,8 @@ internal static class LevelTourHarness
             .Where(w => w.levels.Count >= levels && w.levels.Take(levels).All(l => File.Exists(Path.Combine(assets, w.LevelScenePath(l) + ".json"))))
             .Take(count)];
 
-    private static string Memory() => $"VmHWM {Status("VmHWM:") / 1024.0:0} MB, VmRSS {Status("VmRSS:") / 1024.0:0} MB";
+    private static string Memory() =>
+        $"VmHWM {Status("VmHWM:") / 1024.0:0} MB, VmRSS {Status("VmRSS:") / 1024.0:0} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MB";
 
     private static long PeakKiB() => Status("VmHWM:");
 
