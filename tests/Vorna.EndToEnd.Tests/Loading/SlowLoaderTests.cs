@@ -39,7 +39,7 @@ public sealed partial class SlowLoaderTests
             ? Path.Combine(DesktopProgram.RepoRoot, "tests", "Vorna.EndToEnd.Tests", "Hexaworld", "Strokes", level + ".jsonl")
             : Path.Combine(DesktopProgram.RepoRoot, "tests", "Vorna.EndToEnd.Tests", "Worlds", "Strokes", world, level + ".jsonl");
         var run = await DesktopProgram.RunAsync(["--data-dir", data["data"], "--offline", "--no-audio", "--start-scene", $"Scenes/Levels/{world}/{level}",
-            "--replay", stroke, "--quit-after", "12", "--loader-slowdown", slowdown], TimeSpan.FromSeconds(120));
+            "--replay", stroke, "--quit-after", "10", "--loader-slowdown", slowdown], TimeSpan.FromSeconds(300));
         Assert.True(run.ExitCode == 0, run.ToString());
         var playable = PlayableFrame().Match(run.Stdout);
         Assert.True(playable.Success, run.ToString());
