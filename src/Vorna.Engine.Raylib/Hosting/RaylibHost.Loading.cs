@@ -8,6 +8,7 @@ public sealed partial class RaylibHost
     private const double BuildMillisecondsPerFrame = 8;
 
     private readonly FrameBudget _buildBudget = new(BuildMillisecondsPerFrame);
+    private int _framesBetween;
 
     // Played in real time, a scene is built over the frames that follow its load. In fixed-step mode the frames a
     // build takes depend on the machine, so it is built between counted frames instead: the window keeps drawing,
@@ -22,6 +23,7 @@ public sealed partial class RaylibHost
         while (engine.Scenes.HasUnbuiltLoad && !RL.WindowShouldClose())
         {
             BeginFrameTiming();
+            _framesBetween++;
             var unfinished = engine.Scenes.AdvanceQueuedBuilds(_buildBudget);
             if (unfinished) engine.RenderOnly();
             EndFrameTiming(countFrame: false);

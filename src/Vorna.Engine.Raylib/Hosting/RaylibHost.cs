@@ -152,7 +152,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             EndFrameTiming();
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
-                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
+                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_framesBetween} more drawn while scenes were built between them, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
                 break;
             }
         }
