@@ -1,0 +1,63 @@
+using System.Numerics;
+using Vorna.Engine.Input.Recording;
+using Vorna.Solve.Evaluation;
+
+namespace Vorna.Solve.Window;
+
+/// <summary>
+/// Writes a <see cref="Stroke"/> as a level-clock replay file with the engine's own record writer: the pointer rests
+/// on the press point one frame early, goes down at the press frame, follows the waypoints at the stroke's speed one
+/// move a frame, and is lifted one frame after reaching the last point.
+/// </summary>
+public static class LevelClockStrokeFile
+{
+    private const float FixedStep = 1f / 60f;
+
+    public static void Write(string path, Stroke stroke, int seed)
+    {
+        if (stroke.Points.Count < 2) throw new ArgumentException("a stroke needs a press and a release point", nameof(stroke));
+        if (stroke.PressFrame < 1) throw new ArgumentException("the press must come after the level's first playable frame", nameof(stroke));
+        if (!(stroke.PixelsPerFrame > 0)) throw new ArgumentException("the finger must move", nameof(stroke));
+
+        using var writer = new InputRecordWriter(new StreamWriter(path), seed, fixedStep: true, RecordClock.Level);
+        var frame = stroke.PressFrame;
+        writer.Write(Event(frame - 1, InputRecordKind.Move, stroke.Points[0]));
+        writer.Write(Event(frame, InputRecordKind.Down, stroke.Points[0]));
+        foreach (var point in Path(stroke)) writer.Write(Event(++frame, InputRecordKind.Move, point));
+        writer.Write(Event(frame + 1, InputRecordKind.Up, stroke.Points[^1]));
+    }
+
+    /// <summary>The frame in which the stroke's finger is lifted.</summary>
+    public static int ReleaseFrame(Stroke stroke) => stroke.PressFrame + Path(stroke).Count() + 1;
+
+    // One whole-pixel position per frame along the waypoints, ending exactly on the last one.
+    private static IEnumerable<Vector2> Path(Stroke stroke)
+    {
+        var travelled = 0f;
+        var length = 0f;
+        for (var i = 1; i < stroke.Points.Count; i++) length += Vector2.Distance(stroke.Points[i - 1], stroke.Points[i]);
+        while (true)
+        {
+            travelled = MathF.Min(length, travelled + stroke.PixelsPerFrame);
+            yield return Round(At(stroke.Points, travelled));
+            if (travelled >= length) yield break;
+        }
+    }
+
+    private static Vector2 At(IReadOnlyList<Vector2> points, float distance)
+    {
+        for (var i = 1; i < points.Count; i++)
+        {
+            var segment = Vector2.Distance(points[i - 1], points[i]);
+            if (distance <= segment && segment > 0) return Vector2.Lerp(points[i - 1], points[i], distance / segment);
+            distance -= segment;
+        }
+
+        return points[^1];
+    }
+
+    private static Vector2 Round(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+
+    private static InputRecordEvent Event(int frame, InputRecordKind kind, Vector2 position) =>
+        new(frame, frame * FixedStep, kind) { Position = position };
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Vorna.Solve.Evaluation;
+
+namespace Vorna.Solve.Window;
+
+/// <summary>
+/// Evaluates strokes in the real desktop window, for levels whose line reads its colours from a screen capture: each
+/// stroke is written as a level-clock replay file and played in its own process. Many candidates of one level are
+/// played side by side, as many at once as the runner allows.
+/// </summary>
+/// <remarks>
+/// Each candidate gets a fresh level rather than following the previous one in the same run: after a wrong line the
+/// level resumes with shapes paused for the feedback, scripts that reacted to the touch, and less time on the clock,
+/// so a later candidate would not see the level its press frame was chosen for.
+/// </remarks>
+public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, RepositoryPaths paths) : IStrokeEvaluator
+{
+    private const float FixedStep = 1f / 60f;
+
+    // Hit markers appear every 0.3 s per item, the outcome 1 s later; one more second for the completion to be logged.
+    private const float MarkerSeconds = 0.3f;
+    private const float OutcomeSeconds = 2f;
+
+    /// <summary>True for a level scene whose line reads colours from the screen (the others can be played headless).</summary>
+    public static bool Needs(string sceneFile) => LevelSceneFacts.Read(sceneFile) is { UseScreenCapture: true };
+
+    public async Task<StrokeOutcome> EvaluateAsync(string scene, int seed, Stroke stroke, CancellationToken cancellation = default) =>
+        (await EvaluateManyAsync(scene, seed, [stroke], cancellation))[0];
+
+    /// <summary>Every stroke on a fresh start of <paramref name="scene"/>; the outcomes in the strokes' order.</summary>
+    public async Task<IReadOnlyList<StrokeOutcome>> EvaluateManyAsync(string scene, int seed, IReadOnlyList<Stroke> strokes, CancellationToken cancellation = default)
+    {
+        if (paths.SceneName(scene) is not { } name) return [.. strokes.Select(_ => StrokeOutcome.Failed($"{scene}: the window plays only scenes of the game's assets"))];
+        var facts = LevelSceneFacts.Read(paths.SceneFile(name));
+        if (facts is null) return [.. strokes.Select(_ => StrokeOutcome.Failed($"{name}: no level scene at {paths.SceneFile(name)}"))];
+
+        var folder = Path.Combine(Path.GetTempPath(), "vorna-strokes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            return await Task.WhenAll(strokes.Select((stroke, i) => PlayAsync(name, seed, stroke, facts, Path.Combine(folder, i.ToString(CultureInfo.InvariantCulture) + ".jsonl"), cancellation)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private async Task<StrokeOutcome> PlayAsync(string scene, int seed, Stroke stroke, LevelSceneFacts facts, string file, CancellationToken cancellation)
+    {
+        try
+        {
+            LevelClockStrokeFile.Write(file, stroke, seed);
+        }
+        catch (ArgumentException e)
+        {
+            return StrokeOutcome.Failed($"{scene}: {e.Message}");
+        }
+
+        var quitAfter = (LevelClockStrokeFile.ReleaseFrame(stroke) * FixedStep) + (MarkerSeconds * Math.Max(1, facts.SequenceLength)) + OutcomeSeconds;
+        return await runner.RunAsync(scene, file, quitAfter, cancellation);
+    }
+}
