@@ -23,7 +23,7 @@ public sealed class DesktopReplayRunner(DesktopReplayRunnerOptions options) : ID
     {
         if (!File.Exists(Options.DesktopDll)) return StrokeOutcome.Failed($"{scene}: the desktop program {Options.DesktopDll} is not built (dotnet build Vorna.sln -c Release)");
         await _slots.WaitAsync(cancellation);
-        var data = Path.Combine(Path.GetTempPath(), "vorna-solve-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(Options.WorkFolder, "vorna-solve-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(data);

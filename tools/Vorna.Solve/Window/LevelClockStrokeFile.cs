@@ -30,30 +30,15 @@ public static class LevelClockStrokeFile
     /// <summary>The frame in which the stroke's finger is lifted.</summary>
     public static int ReleaseFrame(Stroke stroke) => stroke.PressFrame + Path(stroke).Count() + 1;
 
-    // One whole-pixel position per frame along the waypoints, ending exactly on the last one.
+    // One whole-pixel position per frame along each leg; every waypoint is touched exactly, so a bending node under one is crossed.
     private static IEnumerable<Vector2> Path(Stroke stroke)
     {
-        var travelled = 0f;
-        var length = 0f;
-        for (var i = 1; i < stroke.Points.Count; i++) length += Vector2.Distance(stroke.Points[i - 1], stroke.Points[i]);
-        while (true)
+        for (var i = 1; i < stroke.Points.Count; i++)
         {
-            travelled = MathF.Min(length, travelled + stroke.PixelsPerFrame);
-            yield return Round(At(stroke.Points, travelled));
-            if (travelled >= length) yield break;
+            var (from, to) = (stroke.Points[i - 1], stroke.Points[i]);
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / stroke.PixelsPerFrame));
+            for (var s = 1; s <= steps; s++) yield return Round(Vector2.Lerp(from, to, (float)s / steps));
         }
-    }
-
-    private static Vector2 At(IReadOnlyList<Vector2> points, float distance)
-    {
-        for (var i = 1; i < points.Count; i++)
-        {
-            var segment = Vector2.Distance(points[i - 1], points[i]);
-            if (distance <= segment && segment > 0) return Vector2.Lerp(points[i - 1], points[i], distance / segment);
-            distance -= segment;
-        }
-
-        return points[^1];
     }
 
     private static Vector2 Round(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));

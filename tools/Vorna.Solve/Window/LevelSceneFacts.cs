@@ -10,7 +10,7 @@ public sealed record LevelSceneFacts(bool UseScreenCapture, int SequenceLength)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(sceneFile));
+            using var doc = JsonDocument.Parse(File.ReadAllText(sceneFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return Find(doc.RootElement);
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)

@@ -34,7 +34,7 @@ public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, Repository
         var facts = LevelSceneFacts.Read(paths.SceneFile(name));
         if (facts is null) return [.. strokes.Select(_ => StrokeOutcome.Failed($"{name}: no level scene at {paths.SceneFile(name)}"))];
 
-        var folder = Path.Combine(Path.GetTempPath(), "vorna-strokes-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(runner.Options.WorkFolder, "vorna-strokes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
