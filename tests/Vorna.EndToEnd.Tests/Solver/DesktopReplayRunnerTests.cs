@@ -84,7 +84,7 @@ public sealed class DesktopReplayRunnerTests : IDisposable
         Assert.Equal(3, outcomes.Count);
         Assert.True(outcomes[1] is { Completed: true, Failure: null }, $"the recorded line, rewritten: {outcomes[1]}");
         Assert.True(outcomes[0] is { Completed: false, Matched: false, Failure: null, Gave.Count: > 0 }, $"the wrong line: {outcomes[0]}");
-        Assert.True(outcomes[2] is { Completed: false, Failure: null, Gave.Count: 0 }, $"the short line: {outcomes[2]}");
+        Assert.True(outcomes[2] is { Completed: false, Gave.Count: 0 } && outcomes[2].Failure!.Contains("judged no line", StringComparison.Ordinal), $"the short line: {outcomes[2]}");
         Assert.Empty(Directory.GetFileSystemEntries(_work.Path));
     }
 

@@ -27,12 +27,12 @@ public sealed class ReplayLogReaderTests
         {
             "no counted line before the quit",
             ["info: Vorna[0] Level Scenes/Levels/Karelia1/Level1: playable from frame 32"],
-            0, false, "lost []"
+            0, false, "failure judged no line"
         },
         {
             "another level's lines are not this one's",
             ["info: Vorna[0] Level Scenes/Levels/Karelia1/Level10: line 1 gave [equal], a match", "info: Vorna[0] Level Scenes/Levels/Karelia1/Level10: completed in 1 lines, 2 s"],
-            0, false, "lost []"
+            0, false, "failure judged no line"
         },
         {
             "a second line does not replace the first",

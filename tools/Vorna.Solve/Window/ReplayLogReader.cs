@@ -51,8 +51,10 @@ public sealed partial class ReplayLogReader(string scene)
         if (_failures.Count > 0) return StrokeOutcome.Failed($"{scene}: {string.Join(" | ", _failures)}");
         if (exit is { } code && code != 0) return StrokeOutcome.Failed($"{scene}: the program exited with code {code}\n{string.Join('\n', _tail)}");
 
-        // A matching line whose level never completed, or a stroke that drew no counted line: a losing stroke.
-        return new StrokeOutcome(false, _matched, _gave ?? []);
+        // As the headless evaluator says it: a stroke that drew no counted line is a run without a judged line.
+        return _gave is null
+            ? StrokeOutcome.Failed($"{scene}: the level judged no line (the press outside the drawable area, or the line too short)")
+            : new StrokeOutcome(false, _matched, _gave);
     }
 
     private void Remember(string line)

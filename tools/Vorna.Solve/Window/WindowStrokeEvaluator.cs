@@ -15,8 +15,6 @@ namespace Vorna.Solve.Window;
 /// </remarks>
 public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, RepositoryPaths paths) : IStrokeEvaluator
 {
-    private const float FixedStep = 1f / 60f;
-
     // Hit markers appear every 0.3 s per item, the outcome 1 s later; one more second for the completion to be logged.
     private const float MarkerSeconds = 0.3f;
     private const float OutcomeSeconds = 2f;
@@ -50,14 +48,14 @@ public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, Repository
     {
         try
         {
-            LevelClockStrokeFile.Write(file, stroke, seed);
+            StrokeFile.Write(stroke, seed, file);
         }
         catch (ArgumentException e)
         {
             return StrokeOutcome.Failed($"{scene}: {e.Message}");
         }
 
-        var quitAfter = (LevelClockStrokeFile.ReleaseFrame(stroke) * FixedStep) + (MarkerSeconds * Math.Max(1, facts.SequenceLength)) + OutcomeSeconds;
+        var quitAfter = (StrokeFile.ReleaseFrame(stroke) * StrokeFile.FrameSeconds) + (MarkerSeconds * Math.Max(1, facts.SequenceLength)) + OutcomeSeconds;
         return await runner.RunAsync(scene, file, quitAfter, cancellation);
     }
 }
