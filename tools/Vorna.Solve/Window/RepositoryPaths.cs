@@ -28,14 +28,19 @@ public sealed class RepositoryPaths(string root)
     public string SceneFile(string scene) => Path.Combine(Assets, scene.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
     /// <summary>
-    /// The catalogue name of a scene given by name or by the path of its file in the game's assets; null for a file
-    /// elsewhere, which the desktop program cannot open.
+    /// The catalogue name of a scene given by name or by the path of a scene file: one in the game's assets, or a copy
+    /// of one (a build's assets folder). Null for any other file, which the desktop program cannot open.
     /// </summary>
     public string? SceneName(string sceneOrPath)
     {
         if (!sceneOrPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase)) return sceneOrPath;
-        var relative = Path.GetRelativePath(Assets, Path.GetFullPath(sceneOrPath));
-        if (relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)) return null;
-        return Path.ChangeExtension(relative, null).Replace(Path.DirectorySeparatorChar, '/');
+        var path = Path.GetFullPath(sceneOrPath);
+        var parts = Path.ChangeExtension(path, null).Split(Path.DirectorySeparatorChar);
+        var at = Array.LastIndexOf(parts, "Scenes");
+        if (at < 0 || at + 3 != parts.Length - 1 || parts[at + 1] != "Levels") return null;
+        var name = string.Join('/', parts[at..]);
+        var catalogue = SceneFile(name);
+        if (!File.Exists(path) || !File.Exists(catalogue)) return null;
+        return path == Path.GetFullPath(catalogue) || File.ReadAllText(path) == File.ReadAllText(catalogue) ? name : null;
     }
 }

@@ -13,8 +13,24 @@ namespace Vorna.Solve.Window;
 /// level resumes with shapes paused for the feedback, scripts that reacted to the touch, and less time on the clock,
 /// so a later candidate would not see the level its press frame was chosen for.
 /// </remarks>
-public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, RepositoryPaths paths) : IStrokeEvaluator
+public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, RepositoryPaths paths) : IStrokeEvaluator, IDisposable
 {
+    private readonly bool _ownsRunner;
+
+    /// <summary>On the repository holding the program, with the runner's defaults (the search creates it this way).</summary>
+    public WindowStrokeEvaluator()
+        : this(RepositoryPaths.Find())
+    {
+    }
+
+    private WindowStrokeEvaluator(RepositoryPaths paths)
+        : this(new DesktopReplayRunner(DesktopReplayRunnerOptions.For(paths)), paths) => _ownsRunner = true;
+
+    public void Dispose()
+    {
+        if (_ownsRunner) runner.Dispose();
+    }
+
     // Hit markers appear every 0.3 s per item, the outcome 1 s later; one more second for the completion to be logged.
     private const float MarkerSeconds = 0.3f;
     private const float OutcomeSeconds = 2f;
