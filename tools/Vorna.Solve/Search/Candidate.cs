@@ -1,0 +1,17 @@
+using System.Numerics;
+using Vorna.Solve.Evaluation;
+
+namespace Vorna.Solve.Search;
+
+/// <summary>A line predicted to win (or nearly) when released at the end of level frame <see cref="Frame"/>.</summary>
+public sealed record Candidate(int Frame, Vector2[] Points, int Equal)
+{
+    /// <summary>The stroke that draws this line at <paramref name="speed"/> and releases it right after <see cref="Frame"/>; null when it would have to start before the level.</summary>
+    public Stroke? ToStroke(float speed, int frameShift = 0)
+    {
+        var frames = 0;
+        for (var i = 1; i < Points.Length; i++) frames += Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(Points[i - 1], Points[i]) / speed - 1e-4f));
+        var press = Frame + frameShift - frames;
+        return press < 1 ? null : new Stroke(press, Points, speed);
+    }
+}
