@@ -21,6 +21,8 @@ public sealed record CliOptions
 
     public bool NoCache { get; init; }
 
+    public bool Trace { get; init; }
+
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     public static bool TryParse(string[] args, out CliOptions options, out string problem)
@@ -48,6 +50,7 @@ public sealed record CliOptions
                 case "--check": options = options with { Check = true }; break;
                 case "--write-strokes": options = options with { WriteStrokes = true }; break;
                 case "--no-cache": options = options with { NoCache = true }; break;
+                case "--trace": options = options with { Trace = true }; break;
                 default:
                     problem = $"unknown or incomplete option '{arg}'";
                     return false;

@@ -37,7 +37,7 @@ public static partial class SolveCommand
             return 2;
         }
 
-        var result = NewSearch().Solve(options.Scene!);
+        var result = NewSearch(new SearchOptions { Trace = options.Trace ? errors : null }).Solve(options.Scene!);
         if (options.Out != null && result.Stroke is { } stroke) StrokeFile.Write(stroke, result.Seed, options.Out);
         if (options.Json != null) File.WriteAllText(options.Json, ResultJson.Text(result));
         output.WriteLine(Describe(result));

@@ -73,6 +73,14 @@ public sealed class HeadlessLevel : IDisposable
     /// <summary>Replays <paramref name="record"/> (level clock) from the next frame on.</summary>
     public void Replay(InputRecord record) => _input.Source = new InputReplayer(record);
 
+    /// <summary>Puts the finger down at a window pixel from the next frame on, and keeps it there.</summary>
+    public void Hold(System.Numerics.Vector2 windowPixel)
+    {
+        var finger = new ScriptedInputSource();
+        finger.Press(windowPixel);
+        _input.Source = finger;
+    }
+
     /// <summary>Runs one frame: the replayed input of its level frame first, then the engine.</summary>
     public void Step()
     {

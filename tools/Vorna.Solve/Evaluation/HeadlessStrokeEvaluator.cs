@@ -37,7 +37,7 @@ public sealed class HeadlessStrokeEvaluator : IStrokeEvaluator
         {
             cancellation.ThrowIfCancellationRequested();
             level.Step();
-            if (watch.Finished) break;
+            if (watch.Finished || (watch.Matched && level.Logic is { tutorialMode: true })) break;
             if (level.LevelFrame == release + 3 && !watch.Judged)
             {
                 if (!pressed) return StrokeOutcome.Failed("the press was outside the drawable area");
@@ -45,6 +45,8 @@ public sealed class HeadlessStrokeEvaluator : IStrokeEvaluator
             }
         }
 
-        return watch.Judged ? new StrokeOutcome(watch.Completed, watch.Matched, watch.Gave) : StrokeOutcome.Failed("the level judged no line");
+        // A tutorial level hands a match to its tutorial panel instead of completing: there the match is the win.
+        var completed = watch.Completed || (watch.Matched && level.Logic is { tutorialMode: true });
+        return watch.Judged ? new StrokeOutcome(completed, watch.Matched, watch.Gave) : StrokeOutcome.Failed("the level judged no line");
     }
 }

@@ -95,6 +95,32 @@ public sealed partial class LevelView
         }
 
         for (var i = 0; i < byItem.Count; i++) Blobs.Add(new Blob(i, byItem[i].Item, byItem[i].Cells));
+        if (!ScreenCapture) AddCoveredItems();
+    }
+
+    // Items the probe grid cannot see because something lies over them (a bubble to pop, a cover to move): their
+    // lines are only played, never predicted, since the grid knows nothing there.
+    private void AddCoveredItems()
+    {
+        foreach (var collider in GameObject.FindObjectsOfType<Vorna.Engine.Physics2D.Collider2D>())
+        {
+            var go = collider.GameObject;
+            if (!collider.IsActiveAndEnabled || go.GetComponent<Node>() != null || Blobs.Any(b => ReferenceEquals(b.Item.collidingGameObject, go))) continue;
+            var cells = new List<Vector2>();
+            for (var gx = 0; gx < _grid.GetLength(0); gx++)
+            {
+                for (var gy = 0; gy < _grid.GetLength(1); gy++)
+                {
+                    var pixel = new Vector2((gx + 0.5f) * Cell, (gy + 0.5f) * Cell);
+                    var w = World(pixel);
+                    if (collider.OverlapPoint(new Vector2(w.X, w.Y))) cells.Add(pixel);
+                }
+            }
+
+            if (cells.Count == 0) continue;
+            var item = new HitItem { collidingGameObject = go, color = go.GetComponent<SpriteRenderer>()?.Color ?? Color.Clear };
+            Blobs.Add(new Blob(Blobs.Count, item, cells));
+        }
     }
 
     // The colour under a point as the capture would show it, from the sprites' bounds: the frontmost sprite but the background.

@@ -27,6 +27,6 @@ public sealed record SearchOptions
     /// <summary>How far, in frames, a timing window is followed each way.</summary>
     public int MaxWindow { get; init; } = 40;
 
-    /// <summary>Whether a predicted win is played in full before it counts; off only to show what that check is for.</summary>
-    public bool Verify { get; init; } = true;
+    /// <summary>Where each play and its outcome is written, when given (--trace).</summary>
+    public TextWriter? Trace { get; init; }
 }

@@ -26,28 +26,80 @@ public sealed partial class StrokeSearch
 
         private List<(Stroke Stroke, int Window, int Back)> Timed { get; } = [];
 
-        /// <summary>Runs the level without input, predicting lines every few frames; false when it did not load.</summary>
-        public bool Observe(bool quick)
+        /// <summary>
+        /// Runs the level, predicting lines every few frames; false when it did not load. Without a hold the finger
+        /// never touches the level; with one it goes down at <paramref name="neutral"/> in frame <paramref name="holdFrom"/>
+        /// and stays, so the lines predicted in the frames after see what the level does once touched.
+        /// </summary>
+        public bool Observe(bool quick, int? holdFrom = null, System.Numerics.Vector2 neutral = default, bool blind = false)
         {
             using var level = HeadlessLevel.Open(scene, options.Seed);
             if (level?.Logic == null || level.Line == null) return false;
             _screenCapture = level.Logic.useScreenCapture;
-            var step = quick ? options.FrameStep : options.FrameStep * 2;
-            while (level.LevelFrame < options.LastFrame && level.Logic.isGameInProgress)
+            var step = quick || holdFrom != null ? options.FrameStep : blind ? options.FrameStep * 5 : options.FrameStep * 2;
+            var first = holdFrom is { } h ? h + 16 : options.FirstFrame;
+            var last = holdFrom is { } h2 ? Math.Min(h2 + 90, options.LastFrame) : options.LastFrame;
+            while (level.LevelFrame < last && level.Logic.isGameInProgress)
             {
                 cancellation.ThrowIfCancellationRequested();
+                if (holdFrom is { } press && level.LevelFrame == press - 1) level.Hold(neutral);
                 level.Step();
                 var frame = level.LevelFrame;
-                if (frame < options.FirstFrame || (frame - options.FirstFrame) % step != 0) continue;
+                if (frame < first || (frame - first) % step != 0) continue;
                 var view = new LevelView(level);
                 if (quick) Sample(view);
-                Scan(view, frame, quick);
+                if (holdFrom == null && frame == options.FirstFrame) Neutral = FindNeutral(view);
+                if (blind) CollectBlind(view, frame);
+                else Scan(view, frame, quick, holdFrom);
             }
 
             return true;
         }
 
-        private void Scan(LevelView view, int frame, bool quick)
+        /// <summary>A press point away from every item, for holding the finger down while observing.</summary>
+        public System.Numerics.Vector2 Neutral { get; private set; } = new(270f, 880f);
+
+        /// <summary>Lines through the items, whatever their predicted outcome, to be played as they are.</summary>
+        public List<Candidate> Blind { get; } = [];
+
+        private void CollectBlind(LevelView view, int frame)
+        {
+            var taken = 0;
+            foreach (var raw in CandidateLines.For(view))
+            {
+                if (taken >= 3) break;
+                if (Legalize(view, raw) is not { } line) continue;
+                var c = new Candidate(frame, line, 0);
+                if (c.ToStroke(options.PixelsPerFrame) == null) continue;
+                Blind.Add(c);
+                taken++;
+            }
+        }
+
+        private static System.Numerics.Vector2 FindNeutral(LevelView view)
+        {
+            var best = new System.Numerics.Vector2(270f, 880f);
+            var bestDistance = -1f;
+            for (var y = 40f; y < LevelView.Height; y += 40f)
+            {
+                for (var x = 30f; x < LevelView.Width; x += 40f)
+                {
+                    var p = new System.Numerics.Vector2(x, y);
+                    if (!view.CanPress(p)) continue;
+                    var d = view.Blobs.SelectMany(b => b.Cells).Select(c => System.Numerics.Vector2.Distance(c, p)).DefaultIfEmpty(float.MaxValue).Min();
+                    d = MathF.Min(d, view.Benders.Select(b => System.Numerics.Vector2.Distance(b, p)).DefaultIfEmpty(float.MaxValue).Min());
+                    if (d > bestDistance)
+                    {
+                        bestDistance = d;
+                        best = p;
+                    }
+                }
+            }
+
+            return best;
+        }
+
+        private void Scan(LevelView view, int frame, bool quick, int? holdFrom)
         {
             var wins = 0;
             foreach (var raw in CandidateLines.For(view))
@@ -58,7 +110,7 @@ public sealed partial class StrokeSearch
                 _predictions++;
                 var result = view.Predict(line);
                 var equal = result.items.TakeWhile(i => i == Game.Level.MatchingResultType.equal).Count();
-                var candidate = new Candidate(frame, line, equal);
+                var candidate = new Candidate(frame, line, equal) { HeldFrom = holdFrom };
                 if (candidate.ToStroke(options.PixelsPerFrame) == null) continue;
                 if (result.win)
                 {
@@ -113,13 +165,12 @@ public sealed partial class StrokeSearch
                 NarrowestWindow = Timed.Count > 0 ? Timed.Min(t => t.Window) : null,
                 ChosenWindow = Timed.Count > 0 ? chosen.Window : null,
                 ScreenCapture = _screenCapture,
-                Note = why ?? (options.Verify ? null : "not verified"),
+                Note = why,
             };
         }
 
         private bool Plays(Stroke stroke)
         {
-            if (!options.Verify) return true;
             var player = _screenCapture ? screenVerifier : verifier;
             if (player == null)
             {
@@ -129,9 +180,16 @@ public sealed partial class StrokeSearch
 
             _evaluations++;
             var outcome = player.EvaluateAsync(argument, options.Seed, stroke, cancellation).GetAwaiter().GetResult();
+            options.Trace?.WriteLine($"play press {stroke.PressFrame} [{string.Join(" ", stroke.Points.Select(p => $"{p.X:0},{p.Y:0}"))}] at {stroke.PixelsPerFrame} px/frame: "
+                + $"{outcome.Failure ?? $"gave [{string.Join(", ", outcome.Gave)}]{(outcome.Completed ? ", completed" : "")}"}");
             return outcome.Completed;
         }
 
-        private bool Budget => _evaluations < options.MaxEvaluations;
+        private int _budget = options.MaxEvaluations;
+
+        private bool Budget => _evaluations < _budget;
+
+        /// <summary>Allows another round of plays for the next, blinder, stage.</summary>
+        public void ExtendBudget() => _budget = _evaluations + options.MaxEvaluations;
     }
 }

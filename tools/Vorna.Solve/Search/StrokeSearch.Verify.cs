@@ -22,6 +22,48 @@ public sealed partial class StrokeSearch
             }
         }
 
+        /// <summary>
+        /// For levels that change once touched: observes again with the finger held down from a press frame, every
+        /// <see cref="HeldSpacing"/> frames, and plays the wins predicted then.
+        /// </summary>
+        public void Held()
+        {
+            ExtendBudget();
+            var neutral = Neutral;
+            for (var press = options.FirstFrame; press < options.LastFrame - 90 && Verified.Count == 0 && Budget; press += HeldSpacing)
+            {
+                Wins.Clear();
+                _winFrames.Clear();
+                if (!Observe(quick: false, holdFrom: press, neutral: neutral)) return;
+                foreach (var c in Wins.Take(4))
+                {
+                    if (!Budget) return;
+                    if (c.ToStroke(options.PixelsPerFrame) is not { } stroke || !Plays(stroke)) continue;
+                    Verified.Add((stroke, 0, 0));
+                    return;
+                }
+            }
+        }
+
+        /// <summary>Last resort: lines through the items (hidden ones too) played as they are, spread over the level's time.</summary>
+        public void PlayBlind()
+        {
+            ExtendBudget();
+            if (!Observe(quick: false, blind: true)) return;
+            foreach (var c in Blind.OrderBy(c => c.Frame % 60).ThenBy(c => c.Frame))
+            {
+                if (!Budget) return;
+                foreach (var stroke in new[] { c.ToStroke(options.PixelsPerFrame), c.ToStroke(28f) })
+                {
+                    if (stroke == null || !Plays(stroke)) continue;
+                    Verified.Add((stroke, 0, 0));
+                    return;
+                }
+            }
+        }
+
+        private const int HeldSpacing = 24;
+
         /// <summary>Small changes to the predicted wins that lost when played, then to the near misses.</summary>
         public void Refine()
         {

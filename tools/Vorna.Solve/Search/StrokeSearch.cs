@@ -28,6 +28,8 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         if (run.Wins.Count == 0) run.Observe(quick: false);
         run.VerifyWins();
         if (run.Verified.Count == 0) run.Refine();
+        if (run.Verified.Count == 0 && !run.NeedsScreenVerifier) run.Held();
+        if (run.Verified.Count == 0 && !run.NeedsScreenVerifier) run.PlayBlind();
         if (run.Verified.Count == 0 && run.NeedsScreenVerifier) return run.Result(clock, "the line reads the screen: strokes need the window evaluator to be verified");
         if (run.Verified.Count == 0)
         {
