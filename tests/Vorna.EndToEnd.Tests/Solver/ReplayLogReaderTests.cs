@@ -81,4 +81,15 @@ public sealed class ReplayLogReaderTests
         var shown = $"{(outcome.Completed ? "completed" : "lost")}{(outcome.Matched ? " matched" : "")} [{string.Join(',', outcome.Gave)}]";
         Assert.Equal(expected, shown);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void In_a_tutorial_lesson_the_match_is_the_win(bool tutorial, bool completed)
+    {
+        var reader = new ReplayLogReader("Scenes/Levels/Tutorial/SequenceTutorial", tutorial);
+        reader.Read("info: Vorna[0] Level Scenes/Levels/Tutorial/SequenceTutorial: line 1 gave [equal, equal], a match");
+        Assert.Equal(tutorial, reader.Decided);
+        Assert.Equal(completed, reader.Outcome(0).Completed);
+    }
 }

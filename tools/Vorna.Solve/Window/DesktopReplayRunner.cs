@@ -19,7 +19,8 @@ public sealed class DesktopReplayRunner(DesktopReplayRunnerOptions options) : ID
     /// <param name="scene">A catalogue scene name such as "Scenes/Levels/Karelia1/Level1".</param>
     /// <param name="replayFile">A level-clock replay file.</param>
     /// <param name="quitAfterSeconds">When the program quits, in level seconds, if the outcome is not in by then.</param>
-    public async Task<StrokeOutcome> RunAsync(string scene, string replayFile, float quitAfterSeconds, CancellationToken cancellation = default)
+    /// <param name="matchCompletes">The level is a tutorial lesson, where a match is the win (see <see cref="ReplayLogReader"/>).</param>
+    public async Task<StrokeOutcome> RunAsync(string scene, string replayFile, float quitAfterSeconds, bool matchCompletes = false, CancellationToken cancellation = default)
     {
         if (!File.Exists(Options.DesktopDll)) return StrokeOutcome.Failed($"{scene}: the desktop program {Options.DesktopDll} is not built (dotnet build Vorna.sln -c Release)");
         await _slots.WaitAsync(cancellation);
@@ -27,7 +28,7 @@ public sealed class DesktopReplayRunner(DesktopReplayRunnerOptions options) : ID
         try
         {
             Directory.CreateDirectory(data);
-            return await PlayAsync(scene, replayFile, quitAfterSeconds, data, cancellation);
+            return await PlayAsync(new ReplayLogReader(scene, matchCompletes), scene, replayFile, quitAfterSeconds, data, cancellation);
         }
         finally
         {
@@ -38,9 +39,8 @@ public sealed class DesktopReplayRunner(DesktopReplayRunnerOptions options) : ID
 
     public void Dispose() => _slots.Dispose();
 
-    private async Task<StrokeOutcome> PlayAsync(string scene, string replayFile, float quitAfter, string data, CancellationToken cancellation)
+    private async Task<StrokeOutcome> PlayAsync(ReplayLogReader reader, string scene, string replayFile, float quitAfter, string data, CancellationToken cancellation)
     {
-        var reader = new ReplayLogReader(scene);
         using var process = Process.Start(StartInfo(scene, replayFile, quitAfter, data));
         if (process is null) return StrokeOutcome.Failed($"{scene}: the desktop program did not start");
         var errors = process.StandardError.ReadToEndAsync(CancellationToken.None);

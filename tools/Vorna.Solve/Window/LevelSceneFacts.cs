@@ -2,22 +2,34 @@ using System.Text.Json;
 
 namespace Vorna.Solve.Window;
 
-/// <summary>What the window side needs to know of a level scene file: whether its line reads colours from the screen, and how long its target sequence is.</summary>
-public sealed record LevelSceneFacts(bool UseScreenCapture, int SequenceLength)
+/// <summary>
+/// What the window side needs to know of a level scene file: whether its line reads colours from the screen, how long
+/// its target sequence is, and whether it is a tutorial lesson (a tutorial HUD takes the match instead of a completion).
+/// </summary>
+public sealed record LevelSceneFacts(bool UseScreenCapture, int SequenceLength, bool Tutorial = false)
 {
     /// <summary>Reads the scene's "LevelLogic" component; null when the file cannot be read or has none.</summary>
     public static LevelSceneFacts? Read(string sceneFile)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(sceneFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return Find(doc.RootElement);
+            var text = File.ReadAllText(sceneFile);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return Find(doc.RootElement) is { } facts ? facts with { Tutorial = HasComponent(doc.RootElement, "TutorialLevelGUI") } : null;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
             return null;
         }
     }
+
+    private static bool HasComponent(JsonElement e, string type) => e.ValueKind switch
+    {
+        JsonValueKind.Object => (e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String && t.GetString() == type)
+            || e.EnumerateObject().Any(p => HasComponent(p.Value, type)),
+        JsonValueKind.Array => e.EnumerateArray().Any(i => HasComponent(i, type)),
+        _ => false,
+    };
 
     private static LevelSceneFacts? Find(JsonElement e)
     {

@@ -8,7 +8,9 @@ namespace Vorna.Solve.Window;
 /// refused line at once, a matching line once the level has completed (or the run ended without it). Failures the
 /// program logs ("fail:" lines, unknown scene, broken replay) and crashes become a <see cref="StrokeOutcome.Failure"/>.
 /// </summary>
-public sealed partial class ReplayLogReader(string scene)
+/// <param name="scene">The level's scene name, as its log lines give it.</param>
+/// <param name="matchCompletes">A tutorial lesson: it hands a match to its tutorial panel instead of completing, so there the match is the win.</param>
+public sealed partial class ReplayLogReader(string scene, bool matchCompletes = false)
 {
     private readonly List<string> _failures = [];
     private readonly List<string> _tail = [];
@@ -17,7 +19,9 @@ public sealed partial class ReplayLogReader(string scene)
     private bool _completed;
 
     /// <summary>True once more log cannot change the outcome: the run may be ended early.</summary>
-    public bool Decided => _gave != null && (!_matched || _completed);
+    public bool Decided => _gave != null && (!_matched || Completed);
+
+    private bool Completed => _completed || (matchCompletes && _matched);
 
     public void Read(string line)
     {
@@ -47,7 +51,7 @@ public sealed partial class ReplayLogReader(string scene)
     public StrokeOutcome Outcome(int? exit)
     {
         // Once the line's outcome is logged, later trouble (or our ending the run) does not change what the stroke did.
-        if (Decided) return new StrokeOutcome(_completed, _matched, _gave!);
+        if (Decided) return new StrokeOutcome(Completed, _matched, _gave!);
         if (_failures.Count > 0) return StrokeOutcome.Failed($"{scene}: {string.Join(" | ", _failures)}");
         if (exit is { } code && code != 0) return StrokeOutcome.Failed($"{scene}: the program exited with code {code}\n{string.Join('\n', _tail)}");
 

@@ -72,6 +72,6 @@ public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, Repository
         }
 
         var quitAfter = (StrokeFile.ReleaseFrame(stroke) * StrokeFile.FrameSeconds) + (MarkerSeconds * Math.Max(1, facts.SequenceLength)) + OutcomeSeconds;
-        return await runner.RunAsync(scene, file, quitAfter, cancellation);
+        return await runner.RunAsync(scene, file, quitAfter, facts.Tutorial, cancellation);
     }
 }
