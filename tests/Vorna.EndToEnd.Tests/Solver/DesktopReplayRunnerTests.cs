@@ -37,6 +37,7 @@ public sealed class DesktopReplayRunnerTests : IDisposable
     public static TheoryData<string, string, string> Runs() => new()
     {
         { "winning stroke", Scene, "completed" },
+        { "tutorial lesson won", "Scenes/Levels/Tutorial/SequenceTutorial", "completed" },
         { "wrong stroke", Scene, "no match" },
         { "broken stroke file", Scene, "failure Replay stopped" },
         { "missing scene", "Scenes/Levels/Karelia1/Level99", "failure Unknown start scene" },
@@ -50,17 +51,18 @@ public sealed class DesktopReplayRunnerTests : IDisposable
         var file = what switch
         {
             "wrong stroke" => Path.Combine(strokes, "Level1-wrong.jsonl"),
+            "tutorial lesson won" => Path.Combine(DesktopProgram.RepoRoot, "tests", "Vorna.EndToEnd.Tests", "Tutorial", "Strokes", "SequenceTutorial.jsonl"),
             "broken stroke file" => _dir.Write("broken.jsonl", "{\"type\":\"header\",\"version\":2,\"clock\":\"level\"}", "{\"frame\":12,\"type\":\"down\",\"x\":"),
             _ => Path.Combine(strokes, "Level1.jsonl"),
         };
 
-        var outcome = await _runner.RunAsync(scene, file, quitAfterSeconds: 10f);
+        var outcome = await _runner.RunAsync(scene, file, quitAfterSeconds: 10f, matchCompletes: scene.Contains("Tutorial", StringComparison.Ordinal));
 
         switch (expected)
         {
             case "completed":
                 Assert.True(outcome is { Completed: true, Matched: true, Failure: null }, $"{what}: {outcome}");
-                Assert.Equal(["equal", "equal", "equal", "equal"], outcome.Gave);
+                Assert.All(outcome.Gave, item => Assert.Equal("equal", item));
                 break;
             case "no match":
                 Assert.True(outcome is { Completed: false, Matched: false, Failure: null } && outcome.Gave.Count > 0, $"{what}: {outcome}");
