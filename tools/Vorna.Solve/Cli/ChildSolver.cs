@@ -46,7 +46,7 @@ public static class ChildSolver
     }
 
     // This same program: its apphost, or the runtime with its assembly under "dotnet run".
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args)
+    internal static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
         var host = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

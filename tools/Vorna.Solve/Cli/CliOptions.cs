@@ -23,6 +23,9 @@ public sealed record CliOptions
 
     public bool Trace { get; init; }
 
+    /// <summary>A replay file to play headless in --level/--scene instead of searching.</summary>
+    public string? Play { get; init; }
+
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     public static bool TryParse(string[] args, out CliOptions options, out string problem)
@@ -51,6 +54,7 @@ public sealed record CliOptions
                 case "--write-strokes": options = options with { WriteStrokes = true }; break;
                 case "--no-cache": options = options with { NoCache = true }; break;
                 case "--trace": options = options with { Trace = true }; break;
+                case "--play" when Value() is { } v: options = options with { Play = v }; break;
                 default:
                     problem = $"unknown or incomplete option '{arg}'";
                     return false;
@@ -60,6 +64,7 @@ public sealed record CliOptions
         var modes = (options.Scene != null ? 1 : 0) + (options.All ? 1 : 0) + (options.Check ? 1 : 0);
         if (modes != 1) problem = "give exactly one of --level/--scene, --all or --check";
         else if (options.All && options.Report == null) problem = "--all needs --report FILE";
+        else if (options.Play != null && options.Scene == null) problem = "--play needs --level or --scene";
         return problem.Length == 0;
     }
 }

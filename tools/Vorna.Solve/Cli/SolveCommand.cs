@@ -7,7 +7,7 @@ namespace Vorna.Solve.Cli;
 public static partial class SolveCommand
 {
     public const string Usage = """
-        usage: Vorna.Solve --level Scenes/Levels/WORLD/LevelN [--out FILE] [--json FILE]
+        usage: Vorna.Solve --level Scenes/Levels/WORLD/LevelN [--out FILE] [--json FILE] [--trace] [--play REPLAY]
                Vorna.Solve --scene PATH [--out FILE] [--json FILE]
                Vorna.Solve --all --report FILE [--world W] [--write-strokes] [--jobs N] [--no-cache]
                Vorna.Solve --check [--world W] [--write-strokes] [--jobs N]
@@ -37,11 +37,31 @@ public static partial class SolveCommand
             return 2;
         }
 
-        var result = NewSearch(new SearchOptions { Trace = options.Trace ? errors : null }).Solve(options.Scene!);
+        if (options.Play != null) return PlayOne(options, output, errors);
+        var result = FreshProcessCheck.Confirm(NewSearch(new SearchOptions { Trace = options.Trace ? errors : null }).Solve(options.Scene!), options.Scene!);
         if (options.Out != null && result.Stroke is { } stroke) StrokeFile.Write(stroke, result.Seed, options.Out);
         if (options.Json != null) File.WriteAllText(options.Json, ResultJson.Text(result));
         output.WriteLine(Describe(result));
         return result.Found ? 0 : 1;
+    }
+
+    // Plays a replay file headless and prints what the level reported.
+    private static int PlayOne(CliOptions options, TextWriter output, TextWriter errors)
+    {
+        Vorna.Engine.Input.Recording.InputRecord record;
+        try
+        {
+            record = Vorna.Engine.Input.Recording.InputRecord.Load(options.Play!);
+        }
+        catch (Vorna.Engine.Input.Recording.InputRecordException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 2;
+        }
+
+        var outcome = new HeadlessStrokeEvaluator().Evaluate(LevelScene.Resolve(options.Scene!)!, record);
+        output.WriteLine(outcome.Failure ?? $"gave [{string.Join(", ", outcome.Gave)}], {(outcome.Matched ? "a match" : "no match")}{(outcome.Completed ? ", completed" : "")}");
+        return outcome.Completed ? 0 : 1;
     }
 
     public static string Describe(SolveResult r) => r.Found

@@ -54,6 +54,7 @@ public sealed class SolveManifest
 
     public void Save()
     {
+        if (_levels.Count == 0) return;
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         var sorted = new JsonObject();
         foreach (var (k, v) in _levels.OrderBy(p => p.Key, StringComparer.Ordinal)) sorted[k] = v?.DeepClone();

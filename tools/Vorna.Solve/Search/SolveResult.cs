@@ -13,6 +13,9 @@ public sealed record SolveResult
 
     public int Seed { get; init; }
 
+    /// <summary>The other verified winning strokes, widest timing window first.</summary>
+    public IReadOnlyList<Stroke> Alternatives { get; init; } = [];
+
     public double Seconds { get; init; }
 
     /// <summary>Full simulations (or window runs) made.</summary>

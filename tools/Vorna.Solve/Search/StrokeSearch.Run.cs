@@ -156,6 +156,7 @@ public sealed partial class StrokeSearch
             {
                 Scene = scene.Name,
                 Stroke = chosen.Stroke,
+                Alternatives = [.. Timed.OrderByDescending(t => t.Window).Select(t => t.Stroke).Where(st => !ReferenceEquals(st, chosen.Stroke))],
                 Seed = options.Seed,
                 Seconds = clock.Elapsed.TotalSeconds,
                 Evaluations = _evaluations,
