@@ -9,9 +9,11 @@ namespace Vorna.Solve.Window;
 /// played side by side, as many at once as the runner allows.
 /// </summary>
 /// <remarks>
-/// Each candidate gets a fresh level rather than following the previous one in the same run: after a wrong line the
-/// level resumes with shapes paused for the feedback, scripts that reacted to the touch, and less time on the clock,
-/// so a later candidate would not see the level its press frame was chosen for.
+/// Each candidate gets a fresh level rather than following the previous one in the same run. After a wrong line the
+/// level stands still for 0.3 s per hit marker up to the first wrong item plus 1 s, a length that depends on that
+/// line's outcome, which a replay file written beforehand cannot know; so a later candidate's press would meet the
+/// shapes at another time than the one it was built for (and scripts that react to the touch, and a shorter
+/// countdown, change the level besides).
 /// </remarks>
 public sealed class WindowStrokeEvaluator(DesktopReplayRunner runner, RepositoryPaths paths) : IStrokeEvaluator, IDisposable
 {
