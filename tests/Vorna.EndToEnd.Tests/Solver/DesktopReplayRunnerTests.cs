@@ -91,6 +91,19 @@ public sealed class DesktopReplayRunnerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_run_past_its_time_limit_is_killed_and_reported()
+    {
+        // A press a minute into the level: the outcome cannot be in before the two-second limit.
+        var late = _dir.Write("late.jsonl", "{\"type\":\"header\",\"version\":2,\"seed\":1,\"fixedStep\":true,\"clock\":\"level\"}", "{\"frame\":3600,\"time\":60,\"type\":\"down\",\"x\":300,\"y\":500}");
+        using var hasty = new DesktopReplayRunner(_runner.Options with { Timeout = TimeSpan.FromSeconds(2) });
+
+        var outcome = await hasty.RunAsync(Scene, late, quitAfterSeconds: 70f);
+
+        Assert.Contains("no outcome within 2 s", outcome.Failure);
+        Assert.Empty(Directory.GetFileSystemEntries(_work.Path));
+    }
+
+    [Fact]
     public async Task A_scene_file_outside_the_games_assets_is_refused_without_a_run()
     {
         var evaluator = new WindowStrokeEvaluator(_runner, Paths);
