@@ -27,14 +27,16 @@ public sealed class SolverGateTests : IDisposable
     [Fact]
     public async Task Every_catalogue_level_has_a_found_stroke_that_completes_it_in_the_window()
     {
-        var run = await SolverTool.RunAsync(["--check"], CheckLimit);
+        var (run, timedOut) = await SolverTool.RunAsync(["--check"], CheckLimit);
         var check = SolverCheckLine.Read(run.Stdout.Split('\n'), DesktopProgram.RepoRoot);
-        Assert.True(check.Count > 0, $"the solver's check printed no level lines:\n{run}");
+        Assert.True(check.Count > 0, $"the solver's check printed no level lines{(timedOut ? $" in {CheckLimit.TotalMinutes:0} min" : "")}:\n{run}");
 
         using var runner = new DesktopReplayRunner(DesktopReplayRunnerOptions.For(RepositoryPaths.Find()));
         var gate = new SolverGate(runner, DesktopProgram.RepoRoot, SolveOnceMoreAsync);
-        var (failures, played) = await gate.JudgeAsync(check, SolverGate.CatalogueLevels());
+        var (judged, played) = await gate.JudgeAsync(check, SolverGate.CatalogueLevels());
 
+        // A check cut short by its limit leaves the levels it had not reported yet as not in the check.
+        List<string> failures = [.. (timedOut ? [$"the check did not finish within {CheckLimit.TotalMinutes:0} min"] : Array.Empty<string>()), .. judged];
         Assert.True(failures.Count == 0, $"{failures.Count} levels fail the solver gate:\n" + string.Join('\n', failures) + $"\n\nthe check:\n{run.Output}");
         Assert.True(run.ExitCode == 0, $"every level has a stroke, but the check exited with code {run.ExitCode}:\n{run}");
         Console.WriteLine($"Solver gate: {check.Count} levels checked, {check.Count(l => l.Fresh)} solved afresh, {played.Count} strokes played in the window");
@@ -47,12 +49,8 @@ public sealed class SolverGateTests : IDisposable
         await _solves.WaitAsync();
         try
         {
-            var run = await SolverTool.RunAsync(["--level", "Scenes/Levels/" + level, "--out", stroke], LevelLimit);
-            return run.ExitCode == 0 && File.Exists(stroke) ? stroke : null;
-        }
-        catch (TimeoutException)
-        {
-            return null;
+            var (run, timedOut) = await SolverTool.RunAsync(["--level", "Scenes/Levels/" + level, "--out", stroke], LevelLimit);
+            return !timedOut && run.ExitCode == 0 && File.Exists(stroke) ? stroke : null;
         }
         finally
         {
