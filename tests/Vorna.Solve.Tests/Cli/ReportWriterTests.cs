@@ -10,8 +10,8 @@ public sealed class ReportWriterTests
         // win shares of a world's levels in order, the levels flagged as markedly easier than the one before
         { [0.05, 0.02, 0.01, 0.001], [] },
         { [0.01, 0.05, 0.001], ["Level2"] },
-        { [0.0, 0.001, 0.0, 0.0031], ["Level4"] },
-        { [0.010, 0.021, 0.0231], [] },
+        { [0.0, 0.003, 0.0, 0.0051], ["Level4"] },
+        { [0.010, 0.023, 0.0499], [] },
         { [null, 0.5, 0.01], [] },
     };
 

@@ -10,7 +10,7 @@ namespace Vorna.Solve.Cli;
 public static class ReportWriter
 {
     /// <summary>A level is flagged as markedly easier than the one before it when its win share is above twice the previous one's plus this.</summary>
-    public const double RampTolerance = 0.002;
+    public const double RampTolerance = 0.004;
 
     public static void Write(string path, IReadOnlyList<SolveCommand.LevelRun> runs, TimeSpan wall, int jobs)
     {

@@ -83,6 +83,25 @@ public static class CandidateLines
         }
     }
 
+    /// <summary>
+    /// Lines from the centre of each item to the window's edge in a fan of directions, and the same lines run the
+    /// other way: for levels whose needed items only appear once the line acts on another.
+    /// </summary>
+    public static IEnumerable<Vector2[]> Fans(LevelView view)
+    {
+        foreach (var blob in view.Blobs.OrderByDescending(b => b.Cells.Count).Take(8))
+        {
+            for (var k = 0; k < 12; k++)
+            {
+                var angle = k * MathF.PI / 6f;
+                var u = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                var edge = ToEdge(blob.Center, u);
+                yield return [blob.Center, edge];
+                yield return [ToEdge(blob.Center, -u), edge];
+            }
+        }
+    }
+
     private static IEnumerable<Vector2[]> Through(LevelView view, Blob a, Blob b, bool toEdgeBefore, bool toEdgeAfter)
     {
         var d = b.Center - a.Center;

@@ -20,6 +20,8 @@ public sealed partial class StrokeSearch
 
         public bool NeedsScreenVerifier { get; private set; }
 
+        public int Played => _evaluations;
+
         public List<Candidate> NearMisses { get; } = [];
 
         public List<(Stroke Stroke, int Window, int Back)> Verified { get; } = [];
@@ -64,15 +66,22 @@ public sealed partial class StrokeSearch
 
         private void CollectBlind(LevelView view, int frame)
         {
-            var taken = 0;
-            foreach (var raw in CandidateLines.For(view))
+            var fans = CandidateLines.Fans(view).ToList();
+            var offset = fans.Count == 0 ? 0 : frame / options.FrameStep * 7 % fans.Count;
+            Take(CandidateLines.For(view).Take(40), 2);
+            Take(fans.Skip(offset).Concat(fans.Take(offset)), 2);
+
+            void Take(IEnumerable<System.Numerics.Vector2[]> lines, int wanted)
             {
-                if (taken >= 3) break;
-                if (Legalize(view, raw) is not { } line) continue;
-                var c = new Candidate(frame, line, 0);
-                if (c.ToStroke(options.PixelsPerFrame) == null) continue;
-                Blind.Add(c);
-                taken++;
+                foreach (var raw in lines)
+                {
+                    if (wanted == 0) return;
+                    if (Legalize(view, raw) is not { } line) continue;
+                    var c = new Candidate(frame, line, 0);
+                    if (c.ToStroke(options.PixelsPerFrame) == null) continue;
+                    Blind.Add(c);
+                    wanted--;
+                }
             }
         }
 

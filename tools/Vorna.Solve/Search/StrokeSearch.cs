@@ -33,9 +33,9 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         if (run.Verified.Count == 0 && run.NeedsScreenVerifier) return run.Result(clock, "the line reads the screen: strokes need the window evaluator to be verified");
         if (run.Verified.Count == 0)
         {
-            return run.Result(clock, run.Wins.Count == 0 && run.NearMisses.Count == 0
-                ? "no line through the sequence's items was predicted to win or nearly win"
-                : $"no stroke won when played ({run.Wins.Count} predicted wins, {run.NearMisses.Count} near misses tried)");
+            return run.Result(clock, run.Played == 0
+                ? "no line through the items of the sequence could be built"
+                : $"no stroke won when played ({run.Played} plays of predicted wins, near misses, lines seen with the finger held and lines through every item)");
         }
 
         run.MeasureWindows();
