@@ -53,17 +53,19 @@ internal sealed class SolverGate(DesktopReplayRunner runner, string root, Func<s
     }
 
     /// <summary>What is wrong, one entry per level (none when the gate passes), and the levels whose strokes were played here.</summary>
-    public async Task<(IReadOnlyList<string> Failures, IReadOnlyList<string> Played)> JudgeAsync(IReadOnlyList<SolverCheckLine> check, IReadOnlyList<string> levels)
+    /// <param name="play">Whether to play the strokes; a check that failed already is reported without them, which keeps a red gate quick.</param>
+    public async Task<(IReadOnlyList<string> Failures, IReadOnlyList<string> Played)> JudgeAsync(IReadOnlyList<SolverCheckLine> check, IReadOnlyList<string> levels, bool play = true)
     {
         var byLevel = check.GroupBy(l => l.Level).ToDictionary(g => g.Key, g => g.Last());
-        var judged = await Task.WhenAll(levels.Select(level => JudgeAsync(level, byLevel.GetValueOrDefault(level))));
+        var judged = await Task.WhenAll(levels.Select(level => JudgeAsync(level, byLevel.GetValueOrDefault(level), play)));
         return ([.. judged.Select(j => j.Failure).OfType<string>()], [.. judged.Where(j => j.Played).Select(j => j.Level)]);
     }
 
-    private async Task<(string Level, string? Failure, bool Played)> JudgeAsync(string level, SolverCheckLine? line)
+    private async Task<(string Level, string? Failure, bool Played)> JudgeAsync(string level, SolverCheckLine? line, bool play)
     {
         if (line is null) return (level, $"{level}: not in the solver's check", false);
         if (line.Unsolved) return (level, $"{level}: no stroke found {line.Details}".TrimEnd(), false);
+        if (!play) return (level, null, false);
         var stroke = line.StrokeFile ?? (line.Fresh ? await freshStroke(level) : CachedStroke(level));
         if (stroke is null || !File.Exists(stroke)) return (level, $"{level}: {line.Status}, but its stroke file '{stroke}' is not there", false);
         if (ReplayedStroke(level) is { } replayed && SameText(stroke, replayed)) return (level, null, false);

@@ -54,6 +54,18 @@ public sealed class SolverGateJudgementTests : IDisposable
         Assert.Equal(played, replayed);
     }
 
+    [Fact]
+    public async Task A_check_that_failed_is_reported_without_playing_its_strokes()
+    {
+        var gate = new SolverGate(_runner, DesktopProgram.RepoRoot, _ => Task.FromResult<string?>(null));
+        var lines = SolverCheckLine.Read(["Karelia1/Level1 solved " + Expand(gate, "WRONG"), "Karelia1/Level2 unsolved"], DesktopProgram.RepoRoot);
+
+        var (found, replayed) = await gate.JudgeAsync(lines, Levels, play: false);
+
+        Assert.StartsWith("Karelia1/Level2: no stroke found", Assert.Single(found), StringComparison.Ordinal);
+        Assert.Empty(replayed);
+    }
+
     private string Expand(SolverGate? gate, string line) => string.Join(' ', line.Split(' ').Select(word => word switch
     {
         "COMMITTED1" => gate!.ReplayedStroke("Karelia1/Level1")!,

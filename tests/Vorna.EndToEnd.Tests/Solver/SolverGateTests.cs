@@ -6,7 +6,8 @@ namespace Vorna.EndToEnd.Tests.Solver;
 /// The CI gate: the solver's check over every level of every catalogue world, run once from its build. A level with
 /// no stroke found fails by name; a level the check solved afresh (its inputs changed since its stroke was cached)
 /// has its fresh stroke played here in the real window, several runs at a time, and it must complete the level.
-/// Cached strokes are the world folders' winning strokes, which the world replay tests play already.
+/// Cached strokes are the world folders' winning strokes, which the world replay tests play already. When the check
+/// itself fails (a level unsolved, or out of time) the gate reports that without playing anything.
 /// </summary>
 public sealed class SolverGateTests : IDisposable
 {
@@ -33,7 +34,7 @@ public sealed class SolverGateTests : IDisposable
 
         using var runner = new DesktopReplayRunner(DesktopReplayRunnerOptions.For(RepositoryPaths.Find()));
         var gate = new SolverGate(runner, DesktopProgram.RepoRoot, SolveOnceMoreAsync);
-        var (judged, played) = await gate.JudgeAsync(check, SolverGate.CatalogueLevels());
+        var (judged, played) = await gate.JudgeAsync(check, SolverGate.CatalogueLevels(), play: !timedOut && run.ExitCode == 0);
 
         // A check cut short by its limit leaves the levels it had not reported yet as not in the check.
         List<string> failures = [.. (timedOut ? [$"the check did not finish within {CheckLimit.TotalMinutes:0} min"] : Array.Empty<string>()), .. judged];
