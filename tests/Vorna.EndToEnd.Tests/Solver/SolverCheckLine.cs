@@ -1,7 +1,7 @@
 namespace Vorna.EndToEnd.Tests.Solver;
 
 /// <summary>
-/// One line of the solver's check, "LEVEL solved|cached|unsolved [details]": the level (as "WORLD/LevelN"), what the
+/// One line of the solver's check, "LEVEL solved|cached|unsolved|known-unsolved [details]": the level (as "WORLD/LevelN"), what the
 /// check did for it, and the replay file of its stroke when the line names one (a ".jsonl" word among the details).
 /// </summary>
 internal sealed record SolverCheckLine(string Level, string Status, string? StrokeFile, string Details)
@@ -9,6 +9,9 @@ internal sealed record SolverCheckLine(string Level, string Status, string? Stro
     private const string LevelsPrefix = "Scenes/Levels/";
 
     public bool Unsolved => Status == "unsolved";
+
+    /// <summary>True for a level on the solver's list of levels it cannot solve yet: not searched, not failed, reported.</summary>
+    public bool KnownUnsolved => Status == "known-unsolved";
 
     /// <summary>True when the check found the level's stroke afresh instead of taking it from its cache.</summary>
     public bool Fresh => Status == "solved";
@@ -20,7 +23,7 @@ internal sealed record SolverCheckLine(string Level, string Status, string? Stro
         foreach (var text in output)
         {
             var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            if (words.Length < 2 || words[1] is not ("solved" or "cached" or "unsolved")) continue;
+            if (words.Length < 2 || words[1] is not ("solved" or "cached" or "unsolved" or "known-unsolved")) continue;
             var level = words[0].StartsWith(LevelsPrefix, StringComparison.Ordinal) ? words[0][LevelsPrefix.Length..] : words[0];
             if (level.Split('/').Length != 2) continue;
             var stroke = words.Skip(2).Select(w => w.Trim('(', ')', ',', ';')).FirstOrDefault(w => w.EndsWith(".jsonl", StringComparison.Ordinal));

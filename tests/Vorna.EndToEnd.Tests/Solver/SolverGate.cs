@@ -58,13 +58,19 @@ internal sealed class SolverGate(DesktopReplayRunner runner, string root, Func<s
     {
         var byLevel = check.GroupBy(l => l.Level).ToDictionary(g => g.Key, g => g.Last());
         var judged = await Task.WhenAll(levels.Select(level => JudgeAsync(level, byLevel.GetValueOrDefault(level), play)));
-        return ([.. judged.Select(j => j.Failure).OfType<string>()], [.. judged.Where(j => j.Played).Select(j => j.Level)]);
+
+        // A listed level that left the catalogue would keep the list from shrinking unnoticed.
+        var stale = check.Where(l => l.KnownUnsolved && !levels.Contains(l.Level)).Select(l => $"{l.Level}: listed as known unsolved but not a catalogue level");
+        return ([.. judged.Select(j => j.Failure).OfType<string>(), .. stale], [.. judged.Where(j => j.Played).Select(j => j.Level)]);
     }
 
     private async Task<(string Level, string? Failure, bool Played)> JudgeAsync(string level, SolverCheckLine? line, bool play)
     {
         if (line is null) return (level, $"{level}: not in the solver's check", false);
         if (line.Unsolved) return (level, $"{level}: no stroke found {line.Details}".TrimEnd(), false);
+
+        // Listed as not solvable by the search yet: its hand-recorded stroke is still played by the world replays.
+        if (line.KnownUnsolved) return (level, null, false);
         if (!play) return (level, null, false);
         var stroke = line.StrokeFile ?? (line.Fresh ? await freshStroke(level) : CachedStroke(level));
         if (stroke is null || !File.Exists(stroke)) return (level, $"{level}: {line.Status}, but its stroke file '{stroke}' is not there", false);

@@ -36,6 +36,8 @@ public sealed class SolverGateJudgementTests : IDisposable
         { "a fresh stroke that loses", ["Karelia1/Level1 solved WRONG", "Karelia1/Level2 cached COMMITTED2"], ["Karelia1/Level1: its solved stroke"], ["Karelia1/Level1"] },
         { "solved afresh without naming the stroke: solved once more for it", ["Karelia1/Level1 solved press frame 230", "Karelia1/Level2 cached"], [], ["Karelia1/Level1"] },
         { "solved afresh, its stroke not to be had", ["Karelia1/Level1 cached", "Karelia1/Level2 solved press frame 230"], ["Karelia1/Level2: solved, but its stroke file"], [] },
+        { "one level on the known-unsolved list", ["Karelia1/Level1 cached COMMITTED1", "Scenes/Levels/Karelia1/Level2 known-unsolved (colours read from the screen)"], [], [] },
+        { "a known-unsolved entry that is not a catalogue level", ["Karelia1/Level1 cached COMMITTED1", "Karelia1/Level2 cached COMMITTED2", "Karelia1/Level7 known-unsolved"], ["Karelia1/Level7: listed as known unsolved"], [] },
         { "a fresh stroke file that is broken", ["Karelia1/Level1 solved BROKEN", "Karelia1/Level2 cached COMMITTED2"], ["Karelia1/Level1: its solved stroke is not a replay file"], ["Karelia1/Level1"] },
     };
 

@@ -21,8 +21,14 @@ public static partial class SolveCommand
 
     private static int Check(CliOptions options, TextWriter output, TextWriter errors)
     {
-        var runs = SolveCatalogue(options, output, errors);
+        var runs = SolveCatalogue(options, output, errors, skip: KnownUnsolved.Load());
         if (runs == null) return 2;
+        var known = options.World == null ? KnownUnsolved.Load() : KnownUnsolved.Load().Where(k => k.Key.StartsWith(options.World + "/", StringComparison.Ordinal)).ToDictionary();
+        foreach (var (level, reason) in known.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            output.WriteLine($"Scenes/Levels/{level} known-unsolved ({reason})");
+        }
+
         var unsolved = runs.Where(r => !r.Result.Found).ToList();
         output.WriteLine(unsolved.Count == 0 ? $"All {runs.Count} levels solved." : $"No stroke found for: {string.Join(", ", unsolved.Select(r => r.Result.Scene))}");
         return unsolved.Count == 0 ? 0 : 1;
@@ -32,7 +38,8 @@ public static partial class SolveCommand
     /// Every level of the catalogue (or of --world): taken from the manifest when its hash is unchanged, else solved
     /// in a child process; with --write-strokes a found stroke replaces the level's stroke file and the manifest entry.
     /// </summary>
-    private static List<LevelRun>? SolveCatalogue(CliOptions options, TextWriter output, TextWriter errors)
+    /// <param name="skip">Levels ("WORLD/LevelN") left out of the search; the check lists them apart.</param>
+    private static List<LevelRun>? SolveCatalogue(CliOptions options, TextWriter output, TextWriter errors, IReadOnlyDictionary<string, string>? skip = null)
     {
         var worlds = options.World != null ? [options.World] : Catalogue.Worlds();
         if (options.World != null && Catalogue.Levels(options.World).Count == 0)
@@ -51,6 +58,7 @@ public static partial class SolveCommand
             if (manifest != null) manifests[world] = manifest;
             foreach (var level in Catalogue.Levels(world))
             {
+                if (skip != null && skip.ContainsKey($"{world}/{level}")) continue;
                 var scene = $"Scenes/Levels/{world}/{level}";
                 var hash = LevelHash.Of(LevelScene.Resolve(scene)!);
                 var cached = options.NoCache ? null : manifest?.Cached(level, hash);
