@@ -50,7 +50,7 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
 
         Platform.Set<IStatsEventStore>(this);
         Platform.Set<IDeviceTokenSink>(this);
-        Platform.Set<Vorna.Game.Level.ILevelPlayerData>(new UserDataLevelPlayerData(this));
+        Vorna.Game.Level.LevelServices.Offer<Vorna.Game.Level.IPlayerData>(this);
         Invoke(nameof(SaveStatsEvents), GlobalSettings.sendStatsEventInterval);
     }
 

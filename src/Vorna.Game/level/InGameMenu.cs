@@ -68,7 +68,7 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
         if (_leaving) return;
         _leaving = true;
         GameEngine.Current.Log.Info("InGameMenu: back to the level.");
-        if (LevelServices.Navigator is { } navigator) navigator.DismissPopup(PopupName);
+        if (LevelServices.Navigator is { } navigator) navigator.DismissPopup(Vorna.Game.Screens.Popup.InGameMenu);
         else GameEngine.Current.Log.Error("InGameMenu: no navigator; the menu cannot close.");
         levelLogic?.ResumeLevel();
     }

@@ -5,6 +5,7 @@ using Vorna.Engine.Rendering;
 using Vorna.Engine.Routines;
 using Vorna.Engine.Tweening;
 using Vorna.Game.Foundation;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -101,12 +102,12 @@ public sealed partial class LevelGUI
             marker.Transform.ScaleTo(scale, 0.3f).SetEase(Ease.OutBounce);
             if (confetti)
             {
-                LevelServices.PlayUISound("lineSuccess");
+                LevelServices.PlayUISound(SoundID.lineSuccess);
                 BurstConfetti(hit.hitPosition);
             }
             else
             {
-                LevelServices.PlayUISound("lineHit");
+                LevelServices.PlayUISound(SoundID.lineHit);
             }
         }
         else
@@ -185,7 +186,7 @@ public sealed partial class LevelGUI
     /// <summary>The error sound and a short shake of the shapes.</summary>
     public void ShakeLevel()
     {
-        LevelServices.PlayUISound("gameError");
+        LevelServices.PlayUISound(SoundID.gameError);
         GameObject.Find("Shapes")?.Transform.ShakePosition(0.5f, 0.3f, 10, 90f, false, true);
     }
 

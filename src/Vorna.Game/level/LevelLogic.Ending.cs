@@ -1,5 +1,6 @@
 using KVT;
 using Vorna.Engine.Core;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -7,7 +8,7 @@ public sealed partial class LevelLogic
 {
     private void OutOfTime()
     {
-        LevelServices.PlayUISound("gameError");
+        LevelServices.PlayUISound(SoundID.gameError);
         if (tutorialMode)
         {
             tutorialGUI = GameObject.FindObjectOfType<ITutorialLevelGUI>();
@@ -32,7 +33,7 @@ public sealed partial class LevelLogic
 
     private void LevelCompleted()
     {
-        var state = GameState.Instance;
+        var state = LevelServices.GameState;
         var levelIndex = state?.GetCurrentLevelIndex() ?? 0;
         if (state?.currentWorldModel is { } world)
         {
@@ -99,7 +100,7 @@ public sealed partial class LevelLogic
             token_spent = initialToken - playerData.GetTotalTokens(),
             line_lenght = line_lenght,
         };
-        var state = GameState.Instance;
+        var state = LevelServices.GameState;
         var action = (state?.currentWorldModel?.id ?? "") + "/" + (state?.currentLevel ?? "");
         playerData.StoreStatsEvent("level_stats", KVTHelpers.GetTimestamp(), "LevelLogic", action, stats);
         state?.saveGameSessionProgress(stats);

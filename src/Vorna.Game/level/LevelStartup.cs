@@ -77,6 +77,6 @@ public static class LevelStartup
             return;
         }
 
-        GameState.Instance?.setCurrentWorldAndLevel(world, parts[1]);
+        LevelServices.GameState?.setCurrentWorldAndLevel(world, parts[1]);
     }
 }

@@ -10,7 +10,7 @@ public sealed class GameStateTests : IDisposable
     private readonly FakePlayerData _data = new(0);
     private readonly WorldModel _world = new() { id = "W", worldName = "World", levels = ["Level1", "Level2", "Level3"] };
 
-    public GameStateTests() => _host.Platform.Set<ILevelPlayerData>(_data);
+    public GameStateTests() => _host.Platform.Set<IPlayerData>(_data);
 
     public void Dispose() => _host.Dispose();
 

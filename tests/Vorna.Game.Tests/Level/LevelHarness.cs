@@ -20,7 +20,7 @@ public abstract class LevelHarness : IDisposable
         Finger = (ScriptedInputSource)InputSystem.For(Engine).Source;
         LevelStartup.InstallScenes(Engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
         Data = new FakePlayerData(500);
-        Engine.Platform.Set<ILevelPlayerData>(Data);
+        Engine.Platform.Set<IPlayerData>(Data);
         Log = new LogCollector(Engine);
     }
 

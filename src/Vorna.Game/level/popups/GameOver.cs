@@ -14,7 +14,6 @@ namespace Vorna.Game.Level;
 public sealed class GameOver : Behaviour, ILevelEndPanel
 {
     public const string SubscriberId = nameof(GameOver);
-    public const string StorePopup = "Store";
 
     public PopupDetails? details;
     public PillButton? spendTokensButton;
@@ -25,7 +24,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     [RuntimeOnly] public ITokenHeader? headerStore;
     [RuntimeOnly] public bool isFirstLevel;
 
-    private ILevelFlow? _subscribedFlow;
+    private ILevelNavigator? _subscribedFlow;
     private bool _registeredWithAds;
 
     // Set once a press has started a navigation, so a second press cannot pay or load twice.
@@ -35,9 +34,9 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     protected override void Start()
     {
-        levelLogic = PopupServices.Level;
+        levelLogic = LevelServices.Level;
         retryButton?.GameObject.SetActive(false);
-        headerStore = PopupServices.Header;
+        headerStore = LevelServices.Header;
         if (backToLevelOneButton != null) backToLevelOneButton.Value = Translate("gameover.back");
         SetupUI();
     }
@@ -46,7 +45,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     public void SetupUI()
     {
-        var level = PopupServices.CurrentLevel;
+        var level = LevelServices.GameState;
         if (level == null) GameEngine.Current.Log.Warning("GameOver: no current level known; showing the panel of a later level.");
         if (level?.IsFirstLevel() == true) SetupFirstLevel();
         details?.SetDescription(Translate("gameover.description", new { level_n = level?.GetCurrentLevelIndex() ?? 0 }));
@@ -72,13 +71,13 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     public void EnableEvents()
     {
-        if (!_registeredWithAds && ADVManager.Instance is { } adv)
+        if (!_registeredWithAds && LevelServices.Ads is { } adv)
         {
             adv.RegisterSubscriber(SubscriberId);
             _registeredWithAds = true;
         }
 
-        if (_subscribedFlow == null && PopupServices.Flow is { } flow)
+        if (_subscribedFlow == null && LevelServices.Navigator is { } flow)
         {
             flow.OnSceneDismissed += OnSceneDismissed;
             _subscribedFlow = flow;
@@ -89,7 +88,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     {
         if (_registeredWithAds)
         {
-            ADVManager.Instance?.DeregisterSubscriber(SubscriberId);
+            LevelServices.Ads?.DeregisterSubscriber(SubscriberId);
             _registeredWithAds = false;
         }
 
@@ -103,15 +102,9 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     public void OnPressRetryUsingTokens()
     {
         if (_leaving) return;
-        PopupSounds.Play(SoundID.spendTokens);
+        LevelServices.PlayUISound(SoundID.spendTokens);
         var cost = GetRetryCost();
-        if (PopupServices.Wallet is not { } wallet)
-        {
-            GameEngine.Current.Log.Error("GameOver: no token balance available; the paid replay is refused.");
-            return;
-        }
-
-        if (wallet.GetTotalTokens() < cost)
+        if (LevelServices.PlayerData.GetTotalTokens() < cost)
         {
             OpenStore();
             return;
@@ -139,7 +132,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
         }
 
         _leaving = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
         levelLogic.RetryLevel();
     }
@@ -147,17 +140,17 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     public void OnPressDismiss()
     {
         if (_leaving) return;
-        if (PopupServices.Flow is not { } flow)
+        if (LevelServices.Navigator is not { } flow)
         {
             GameEngine.Current.Log.Error("GameOver: no navigator; the panel stays.");
             return;
         }
 
         _leaving = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
-        var level = PopupServices.CurrentLevel;
-        StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.CurrentWorldName + "_" + level?.CurrentLevelName);
+        var level = LevelServices.GameState;
+        StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.currentWorldModel?.worldName + "_" + level?.currentLevel);
         if (isFirstLevel) flow.GotoWorldIndex();
         else flow.GotoCurrentWorldFirstLevel();
     }
@@ -165,17 +158,13 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     // The store already over the panel takes the press itself; asking again would stack a second one.
     private static void OpenStore()
     {
-        if (PopupServices.Flow is not { } flow)
+        if (LevelServices.Navigator is not { } flow)
         {
             GameEngine.Current.Log.Error("GameOver: no navigator; the store cannot be opened.");
             return;
         }
 
-        if (!flow.IsSceneLoaded(StorePopup)) flow.PresentPopup(StorePopup);
-    }
-
-    void ILevelEndPanel.LevelCompleted(int totalLevels, int currentLevel)
-    {
+        if (!flow.IsSceneLoaded(nameof(Popup.Store))) flow.PresentPopup(Popup.Store);
     }
 
     // Nothing to refresh here: the HUD updates the token header when the store closes.

@@ -48,8 +48,8 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
 
     protected override void Start()
     {
-        levelLogic = PopupServices.Level;
-        headerStore = PopupServices.Header;
+        levelLogic = LevelServices.Level;
+        headerStore = LevelServices.Header;
         freeRedeemButton?.GameObject.SetActive(false);
         tokenReceivedContainer?.SetActive(false);
         ComputeRewards();
@@ -62,7 +62,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
 
     private void ComputeRewards()
     {
-        var rewards = WellDoneRewards.For(PopupServices.CurrentLevel?.GetCurrentWorldLevelsCount() ?? 0);
+        var rewards = WellDoneRewards.For(LevelServices.GameState?.GetCurrentWorldLevelsCount() ?? 0);
         tokensWorldCompleted = rewards.World;
         freeTokensWorldCompleted = rewards.WorldInForce;
         tokensLevelCompletedBoost = rewards.Level;
@@ -90,7 +90,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     public void EnableEvents()
     {
         if (_adv != null) return;
-        _adv = ADVManager.Instance;
+        _adv = LevelServices.Ads;
         if (_adv == null) return;
         _adv.OnAdvWatched += OnAdvWatched;
         _adv.RegisterSubscriber(SubscriberId);
@@ -109,7 +109,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (_done) return;
         EnsureStarted();
         _done = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         var last = IsLastLevel();
         StatsEvents.Store("gameplay", SubscriberId, last ? "redeem_lastlevel_su" : "redeem_noads_su");
 
@@ -122,9 +122,9 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     {
         if (_done) return;
         _done = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
-        if (PopupServices.Flow is { } flow) flow.GoToNextLevel();
+        if (LevelServices.Navigator is { } flow) flow.GoToNextLevel();
         else GameEngine.Current.Log.Error("WellDone: no navigator; cannot go on to the next level.");
     }
 
@@ -161,13 +161,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         nextLevelLabel?.GameObject.SetActive(false);
         var last = IsLastLevel();
         Action moveOn = last ? GotoWorldIndex : GoToNextLevel;
-        if (PopupServices.Wallet is not { } wallet)
-        {
-            GameEngine.Current.Log.Error($"WellDone: no token balance available; {amount} tokens cannot be granted, moving on.");
-            moveOn();
-            return;
-        }
-
+        var wallet = LevelServices.PlayerData;
         wallet.AddTokens(amount);
         wallet.SaveAndSyncTotalTokens(_ => { });
         headerStore?.UpdateTokens();
@@ -180,15 +174,15 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (!_started) ComputeRewards();
     }
 
-    private static bool IsLastLevel() => PopupServices.CurrentLevel?.IsLastLevel() ?? false;
+    private static bool IsLastLevel() => LevelServices.GameState?.IsLastLevel() ?? false;
 
     private static void GoToNextLevel() => WithFlow(f => f.GoToNextLevel());
 
     private static void GotoWorldIndex() => WithFlow(f => f.GotoWorldIndex());
 
-    private static void WithFlow(Action<ILevelFlow> go)
+    private static void WithFlow(Action<ILevelNavigator> go)
     {
-        if (PopupServices.Flow is { } flow) go(flow);
+        if (LevelServices.Navigator is { } flow) go(flow);
         else GameEngine.Current.Log.Error("WellDone: no navigator; the panel stays.");
     }
 

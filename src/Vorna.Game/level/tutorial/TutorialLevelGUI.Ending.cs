@@ -56,13 +56,13 @@ public sealed partial class TutorialLevelGUI
         var next = nextScene;
         StartRoutine(KVT.KVTHelpers.delay(0.6f, () =>
         {
-            if (GameState.Instance?.currentWorldModel is { } world) LevelServices.Navigator?.GotoLevel(world, next, false);
+            if (LevelServices.GameState?.currentWorldModel is { } world) LevelServices.Navigator?.GotoLevel(world, next, false);
         }));
     }
 
     private static bool NextLessonAvailable(string scene)
     {
-        if (scene.Length == 0 || GameState.Instance?.currentWorldModel is not { } world || !world.levels.Contains(scene)) return false;
+        if (scene.Length == 0 || LevelServices.GameState?.currentWorldModel is not { } world || !world.levels.Contains(scene)) return false;
         return GameEngine.Current.Scenes.Exists("Scenes/Levels/" + world.id + "/" + scene);
     }
 
@@ -70,9 +70,9 @@ public sealed partial class TutorialLevelGUI
     public void OnPressReward()
     {
         if (rewardPressed) return;
-        if (GameState.Instance?.currentWorldModel is { } world) AchievementManager.Instance?.Unlock(world.id);
+        if (LevelServices.GameState?.currentWorldModel is { } world) LevelServices.Achievements?.Unlock(world.id);
         rewardPressed = true;
-        LevelServices.PlayUISound("tapOpen");
+        LevelServices.PlayUISound(SoundID.tapOpen);
         Fade(Group(sequenceStepContainer), 0f, 0.3f);
         Fade(Group(sequenceStep2Container), 1f, 1f, 0.4f)?.OnComplete(() => Fade(Group(sequenceStepContainer), 0f, 0.2f));
         if (tutorialCompletedLabel != null) tutorialCompletedLabel.FadeTo(1f, 1f).From(0f).SetDelay(2f);
@@ -82,7 +82,7 @@ public sealed partial class TutorialLevelGUI
 
     private void BurstConfetti()
     {
-        LevelServices.PlayUISound("confirm");
+        LevelServices.PlayUISound(SoundID.confirm);
         if (confettiTemplate == null || explosionColors.Count == 0) return;
         foreach (var color in explosionColors)
         {
@@ -122,7 +122,7 @@ public sealed partial class TutorialLevelGUI
 
         if (timer == null || levelLogic == null || timer.currentCountdown >= levelLogic.GetTimeLimit()) return;
         if (timer.currentCountdown > 8f && shapesHidden) LiftShapesCover();
-        LevelServices.PlayUISound("spendTokens");
+        LevelServices.PlayUISound(SoundID.spendTokens);
         tokensSpentForRefillSession += TokensSettings.tokensPerRerfillInterval;
         if (tokensSpent != null) tokensSpent.Value = "(-" + tokensSpentForRefillSession.ToString(CultureInfo.InvariantCulture) + ")";
         tokensOverride -= 1;

@@ -11,7 +11,7 @@ namespace Vorna.Game.Screens;
 /// scenes and reports every scene that goes away. One content navigation runs at a time; a request made while
 /// one is under way is logged and ignored, so a double press never starts two loads.
 /// </summary>
-public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, ILevelFlow
+public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator
 {
     public const string MainScene = "Main";
     public const string LoaderScene = "Loader";
@@ -40,8 +40,7 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, I
         // Registered at creation rather than at Start: a scene requested in the creating frame loads before Start runs.
         SceneManager.sceneLoaded += OnSceneLoaded;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
-        GameEngine.Current.Platform.Set<ILevelNavigator>(this);
-        GameEngine.Current.Platform.Set<ILevelFlow>(this);
+        LevelServices.Offer<ILevelNavigator>(this);
     }
 
     protected override void OnDestroy()

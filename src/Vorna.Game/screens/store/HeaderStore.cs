@@ -57,7 +57,7 @@ public sealed class HeaderStore : UIBehaviour, ITokenHeader
     public void UpdateTokens()
     {
         Bind();
-        var total = PopupServices.Wallet?.GetTotalTokens() ?? 0;
+        var total = LevelServices.PlayerData.GetTotalTokens();
         var from = _shown ?? total;
         _shown = total;
         if (tokensLabel != null) TokenCount.Animate(tokensLabel, _countKey, from, total, Format);

@@ -43,7 +43,7 @@ public sealed class Store : Behaviour, IBackKeyHandler
             _ads.RegisterSubscriber(SubscriberId);
         }
 
-        currentTokens = PopupServices.Wallet?.GetTotalTokens() ?? 0;
+        currentTokens = LevelServices.PlayerData.GetTotalTokens();
         if (tokens != null) tokens.Value = TokenCount.Number(currentTokens) + " ";
         if (!KVTHelpers.IsDeviceConnected()) KVTHelpers.ShowToast(Translate("utility.connection_not_present"));
     }
@@ -98,13 +98,7 @@ public sealed class Store : Behaviour, IBackKeyHandler
             return;
         }
 
-        var wallet = PopupServices.Wallet;
-        if (wallet == null)
-        {
-            GameEngine.Current.Log.Error("Store: no player record to credit the video to.");
-            return;
-        }
-
+        var wallet = LevelServices.PlayerData;
         var total = wallet.AddTokens(TokensSettings.TierADVRevenue);
         wallet.SaveAndSyncTotalTokens(_ => { });
         StatsEvents.Store("adv", SubscriberId, "completed_watch_adv");
