@@ -59,8 +59,7 @@ public sealed partial class LevelLogic
         var result = MatchSequence(bridged);
         GameEngine.Current.Log.Info($"Level {Scene}: line {attempts} gave [{string.Join(", ", result.items)}], {(result.win ? "a match" : "no match")}");
         levelGUI?.ShowResult(result, bridged);
-        var k = SequenceMachingResult.HitIconsCount(result.items);
-        var wait = Transitions.hitItemDelay * k + Transitions.afterLevelFeedbackDelay;
+        var wait = ResultTiming.Decision(result);
         StartRoutine(tutorialMode ? TutorialDecision(result, wait) : Decision(result, wait));
     }
 

@@ -10,7 +10,8 @@ namespace Vorna.Game.Level;
 /// <para>
 /// A touch, followed to the result popup: the <see cref="Line"/> draws the stroke and, on release, gathers its hits
 /// and hands them to <see cref="LevelLogic.CalculateLevelResult"/>; the logic stops the level, matches the hits and
-/// asks <see cref="LevelGUI.ShowResult"/> for the feedback, and decides once the markers are shown. A match saves progress through <see cref="PlayerData"/> and has the HUD show
+/// asks <see cref="LevelGUI.ShowResult"/> for the feedback; both keep to <see cref="ResultTiming"/>, so the decision
+/// comes only once the feedback has ended. A match saves progress through <see cref="PlayerData"/> and has the HUD show
 /// the <see cref="WellDone"/> panel, which pays its reward through <see cref="PlayerData"/> and moves on through
 /// <see cref="Navigator"/>; running out of time shows <see cref="GameOver"/>, which replays through <see cref="Level"/>.
 /// </para>
