@@ -65,7 +65,7 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
     {
         if (userData == null)
         {
-            GameEngine.Current.Log.Warning($"AddTokens({tokens}) before the player exists: ignored.");
+            KVTDebug.Warning($"AddTokens({tokens}) before the player exists: ignored.");
             return 0;
         }
 

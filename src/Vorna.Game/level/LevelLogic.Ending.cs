@@ -28,7 +28,7 @@ public sealed partial class LevelLogic
         if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowGameOver());
         StoreLevelStats(false);
         isGameInProgress = false;
-        GameEngine.Current.Log.Info($"Level {Scene}: failed, out of time after {attempts} lines");
+        KVTDebug.Info($"Level {Scene}: failed, out of time after {attempts} lines");
     }
 
     private void LevelCompleted()
@@ -56,7 +56,7 @@ public sealed partial class LevelLogic
         if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowWellDone(state?.GetCurrentWorldLevelsCount() ?? 1, levelIndex));
         StoreLevelStats(true);
         isGameInProgress = false;
-        GameEngine.Current.Log.Info($"Level {Scene}: completed in {attempts} lines, {Vorna.Engine.Core.Time.time - startTime:0.00} s");
+        KVTDebug.Info($"Level {Scene}: completed in {attempts} lines, {Vorna.Engine.Core.Time.time - startTime:0.00} s");
     }
 
     public void RetryLevel()
@@ -84,7 +84,7 @@ public sealed partial class LevelLogic
             }
             catch (Exception ex)
             {
-                GameEngine.Current.Log.Exception(ex, $"level end listener {listener.GetType().Name}");
+                KVTDebug.Exception(ex, $"level end listener {listener.GetType().Name}");
             }
         }
     }

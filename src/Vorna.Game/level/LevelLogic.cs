@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -79,7 +80,7 @@ public sealed partial class LevelLogic : Behaviour, IResultLevel
         if (ColorBlindAid.AttachTo(GameObject, sequence) is { } aid && levelGUI != null) levelGUI.MarkSequenceForColorBlindAid(aid);
         LevelServices.GameState?.startNewGameSession();
         GameEngine.Current.Application.MarkPlayable($"Level {Scene}");
-        GameEngine.Current.Log.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");
+        KVTDebug.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");
     }
 
     protected override void OnEnable()

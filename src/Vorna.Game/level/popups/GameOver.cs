@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
@@ -46,7 +47,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     public void SetupUI()
     {
         var level = LevelServices.GameState;
-        if (level == null) GameEngine.Current.Log.Warning("GameOver: no current level known; showing the panel of a later level.");
+        if (level == null) KVTDebug.Warning("GameOver: no current level known; showing the panel of a later level.");
         if (level?.IsFirstLevel() == true) SetupFirstLevel();
         details?.SetDescription(Translate("gameover.description", new { level_n = level?.GetCurrentLevelIndex() ?? 0 }));
         spendTokensButton?.SetText(Translate("spend.tokens.button", new { tokens = GetRetryCost() }));
@@ -112,7 +113,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
         if (levelLogic == null)
         {
-            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            KVTDebug.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
             return;
         }
 
@@ -127,7 +128,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
         if (_leaving) return;
         if (levelLogic == null)
         {
-            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            KVTDebug.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
             return;
         }
 
@@ -142,7 +143,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
         if (_leaving) return;
         if (LevelServices.Navigator is not { } flow)
         {
-            GameEngine.Current.Log.Error("GameOver: no navigator; the panel stays.");
+            KVTDebug.Error("GameOver: no navigator; the panel stays.");
             return;
         }
 
@@ -160,7 +161,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     {
         if (LevelServices.Navigator is not { } flow)
         {
-            GameEngine.Current.Log.Error("GameOver: no navigator; the store cannot be opened.");
+            KVTDebug.Error("GameOver: no navigator; the store cannot be opened.");
             return;
         }
 

@@ -24,7 +24,7 @@ public sealed partial class WellDone
     {
         var bars = Math.Min(chapterLevels, levelSteps.Count);
         if (chapterLevels > levelSteps.Count)
-            GameEngine.Current.Log.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
+            KVTDebug.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
 
         // Bars past the world's end are hidden and the rest centred, so the steps count the world's levels.
         for (var i = bars; i < levelSteps.Count; i++) levelSteps[i].GameObject.SetActive(false);
@@ -64,7 +64,7 @@ public sealed partial class WellDone
         var sequence = (levelLogic ?? LevelServices.Level)?.TargetSequence;
         if (confettiTemplate == null || sequence is not { Count: > 0 })
         {
-            GameEngine.Current.Log.Warning("WellDone: no confetti template or no target sequence; no confetti.");
+            KVTDebug.Warning("WellDone: no confetti template or no target sequence; no confetti.");
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
@@ -125,7 +126,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
         if (LevelServices.Navigator is { } flow) flow.GoToNextLevel();
-        else GameEngine.Current.Log.Error("WellDone: no navigator; cannot go on to the next level.");
+        else KVTDebug.Error("WellDone: no navigator; cannot go on to the next level.");
     }
 
     public void OnAdvWatched(string subscriberID)
@@ -183,7 +184,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     private static void WithFlow(Action<ILevelNavigator> go)
     {
         if (LevelServices.Navigator is { } flow) go(flow);
-        else GameEngine.Current.Log.Error("WellDone: no navigator; the panel stays.");
+        else KVTDebug.Error("WellDone: no navigator; the panel stays.");
     }
 
     private void SetNextLabel(string key)

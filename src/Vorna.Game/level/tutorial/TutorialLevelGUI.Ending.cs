@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
@@ -42,7 +43,7 @@ public sealed partial class TutorialLevelGUI
         // on a closed curtain: the tutorial ends on the world selector instead.
         if (!NextLessonAvailable(nextScene))
         {
-            GameEngine.Current.Log.Info($"Tutorial: no lesson after {tutorialStep} in this build; going on to the world selector.");
+            KVTDebug.Info($"Tutorial: no lesson after {tutorialStep} in this build; going on to the world selector.");
             Fade(sipario, 1f, 0.5f);
             StartRoutine(KVT.KVTHelpers.delay(0.6f, () => LevelServices.Navigator?.GotoWorldSelector()));
             return;
@@ -94,7 +95,7 @@ public sealed partial class TutorialLevelGUI
             if (burst.Material != null) burst.Material = new Material(burst.Material) { Color = color };
             burst.MaxParticles = 500 / explosionColors.Count;
             burst.Emit(500);
-            GameEngine.Current.Log.Info($"Tutorial: confetti {burst.GameObject.Name} in {color}");
+            KVTDebug.Info($"Tutorial: confetti {burst.GameObject.Name} in {color}");
             GameObject.Destroy(burst.GameObject, 3f);
         }
     }

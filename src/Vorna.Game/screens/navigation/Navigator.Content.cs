@@ -23,7 +23,7 @@ public sealed partial class Navigator
 
         if (string.IsNullOrEmpty(name) || !GameEngine.Current.Scenes.Exists(name))
         {
-            GameEngine.Current.Log.Error($"Navigator: there is no scene '{name}'; staying on '{currentScene}'.");
+            KVTDebug.Error($"Navigator: there is no scene '{name}'; staying on '{currentScene}'.");
             return;
         }
 
@@ -50,7 +50,7 @@ public sealed partial class Navigator
         {
             if (op.Succeeded)
             {
-                GameEngine.Current.Log.Info($"Navigator: showing '{name}'.");
+                KVTDebug.Info($"Navigator: showing '{name}'.");
                 return;
             }
 
@@ -64,7 +64,7 @@ public sealed partial class Navigator
     {
         if (currentScene != WorldSelectorScene && GameEngine.Current.Scenes.Exists(WorldSelectorScene))
         {
-            GameEngine.Current.Log.Error($"Navigator: '{failed}' could not be loaded; going back to the world selector.");
+            KVTDebug.Error($"Navigator: '{failed}' could not be loaded; going back to the world selector.");
             currentScene = WorldSelectorScene;
             _pendingContent = WorldSelectorScene;
             SceneManager.LoadSceneAsync(WorldSelectorScene, LoadSceneMode.Additive).Completed += op =>
@@ -75,7 +75,7 @@ public sealed partial class Navigator
             return;
         }
 
-        GameEngine.Current.Log.Error($"Navigator: '{failed}' could not be loaded.");
+        KVTDebug.Error($"Navigator: '{failed}' could not be loaded.");
         FadeOutLoader();
     }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Game.Data;
 using Vorna.Game.Level;
@@ -23,7 +24,7 @@ public sealed partial class Navigator
 
         if (!GameEngine.Current.Scenes.Exists(path))
         {
-            GameEngine.Current.Log.Error($"Navigator: world '{worldModel.id}' has no level scene '{path}'; staying on '{currentScene}'.");
+            KVTDebug.Error($"Navigator: world '{worldModel.id}' has no level scene '{path}'; staying on '{currentScene}'.");
             return;
         }
 
@@ -61,7 +62,7 @@ public sealed partial class Navigator
         GotoLevel(world, state.currentLevel, true);
     }
 
-    private static void NoWorld() => GameEngine.Current.Log.Error("Navigator: no current world; the level cannot change.");
+    private static void NoWorld() => KVTDebug.Error("Navigator: no current world; the level cannot change.");
 
     private static void RememberWorld(WorldModel worldModel, string level)
     {

@@ -65,7 +65,7 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator
         // A build without the world index still has to leave a finished world: the selector is always there.
         if (!GameEngine.Current.Scenes.Exists(WorldIndexPath))
         {
-            GameEngine.Current.Log.Error($"Navigator: there is no scene '{WorldIndexPath}'; opening the world selector instead.");
+            KVTDebug.Error($"Navigator: there is no scene '{WorldIndexPath}'; opening the world selector instead.");
             GotoWorldSelector();
             return;
         }
@@ -104,5 +104,5 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator
     }
 
     private static void Busy(string requested) =>
-        GameEngine.Current.Log.Info($"Navigator: '{requested}' ignored, a scene change is already under way.");
+        KVTDebug.Info($"Navigator: '{requested}' ignored, a scene change is already under way.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
@@ -52,7 +53,7 @@ public sealed class WelcomeBack : Behaviour, IBackKeyHandler
         }
 
         headerStore = LevelServices.Header;
-        if (headerStore == null) GameEngine.Current.Log.Warning("WelcomeBack: no token header is loaded; the balance is shown on the next refresh.");
+        if (headerStore == null) KVTDebug.Warning("WelcomeBack: no token header is loaded; the balance is shown on the next refresh.");
         redeemButton?.SetActive(true);
         getRewardButton?.SetActive(false);
     }
@@ -130,7 +131,7 @@ public sealed class WelcomeBack : Behaviour, IBackKeyHandler
         var wallet = LevelServices.PlayerData;
         var total = wallet.AddTokens(Amount);
         wallet.SaveAndSyncTotalTokens(_ => { });
-        GameEngine.Current.Log.Info($"WelcomeBack: +{Amount} tokens, {total} in all.");
+        KVTDebug.Info($"WelcomeBack: +{Amount} tokens, {total} in all.");
         headerStore?.UpdateTokens();
 
         PlayReceived(Amount, () => Navigator.Instance?.DismissPopup(Popup.WelcomeBack));
