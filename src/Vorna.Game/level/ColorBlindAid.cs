@@ -23,8 +23,6 @@ public sealed class ColorBlindAid : Behaviour
     private float _nextScan;
     private bool _hidden;
 
-    public IReadOnlyList<Color> Palette => _palette;
-
     /// <summary>True when the player switched the aid on.</summary>
     public static bool IsOn => LocalPreferences.Instance?.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF) == true;
 

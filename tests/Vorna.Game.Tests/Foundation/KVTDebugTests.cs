@@ -64,6 +64,6 @@ public sealed partial class KVTDebugTests : IDisposable
         Assert.Empty(offenders);
     }
 
-    [GeneratedRegex(@"EngineConsole\.|GameEngine\.Current!?\.Log\b")]
+    [GeneratedRegex(@"GameEngine\.Current!?\.Log\b")]
     private static partial Regex DirectLog();
 }

@@ -15,7 +15,6 @@ namespace Vorna.Game.Screens;
 public sealed class HeaderStore : UIBehaviour, ITokenHeader
 {
     public const string ObjectName = "HeaderStore";
-    public const float CountSeconds = 0.6f;
 
     /// <summary>The text child "label".</summary>
     public Text? tokensLabel;
