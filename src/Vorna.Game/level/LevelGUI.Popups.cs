@@ -81,9 +81,9 @@ public sealed partial class LevelGUI
 
     protected override void OnEnable()
     {
-        if (_dismissals != null || LevelServices.Navigator is not { } flow) return;
-        flow.OnSceneDismissed += OnSceneDismissed;
-        _dismissals = flow;
+        if (_dismissals != null || LevelServices.Navigator is not { } navigator) return;
+        navigator.OnSceneDismissed += OnSceneDismissed;
+        _dismissals = navigator;
     }
 
     protected override void OnDisable()

@@ -25,7 +25,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     [RuntimeOnly] public ITokenHeader? headerStore;
     [RuntimeOnly] public bool isFirstLevel;
 
-    private ILevelNavigator? _subscribedFlow;
+    private ILevelNavigator? _subscribedNavigator;
     private bool _registeredWithAds;
 
     // Set once a press has started a navigation, so a second press cannot pay or load twice.
@@ -78,10 +78,10 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
             _registeredWithAds = true;
         }
 
-        if (_subscribedFlow == null && LevelServices.Navigator is { } flow)
+        if (_subscribedNavigator == null && LevelServices.Navigator is { } navigator)
         {
-            flow.OnSceneDismissed += OnSceneDismissed;
-            _subscribedFlow = flow;
+            navigator.OnSceneDismissed += OnSceneDismissed;
+            _subscribedNavigator = navigator;
         }
     }
 
@@ -93,10 +93,10 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
             _registeredWithAds = false;
         }
 
-        if (_subscribedFlow != null)
+        if (_subscribedNavigator != null)
         {
-            _subscribedFlow.OnSceneDismissed -= OnSceneDismissed;
-            _subscribedFlow = null;
+            _subscribedNavigator.OnSceneDismissed -= OnSceneDismissed;
+            _subscribedNavigator = null;
         }
     }
 
@@ -141,7 +141,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     public void OnPressDismiss()
     {
         if (_leaving) return;
-        if (LevelServices.Navigator is not { } flow)
+        if (LevelServices.Navigator is not { } navigator)
         {
             KVTDebug.Error("GameOver: no navigator; the panel stays.");
             return;
@@ -152,20 +152,20 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
         DisableEvents();
         var level = LevelServices.GameState;
         StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.currentWorldModel?.worldName + "_" + level?.currentLevel);
-        if (isFirstLevel) flow.GotoWorldIndex();
-        else flow.GotoCurrentWorldFirstLevel();
+        if (isFirstLevel) navigator.GotoWorldIndex();
+        else navigator.GotoCurrentWorldFirstLevel();
     }
 
     // The store already over the panel takes the press itself; asking again would stack a second one.
     private static void OpenStore()
     {
-        if (LevelServices.Navigator is not { } flow)
+        if (LevelServices.Navigator is not { } navigator)
         {
             KVTDebug.Error("GameOver: no navigator; the store cannot be opened.");
             return;
         }
 
-        if (!flow.IsSceneLoaded(nameof(Popup.Store))) flow.PresentPopup(Popup.Store);
+        if (!navigator.IsSceneLoaded(nameof(Popup.Store))) navigator.PresentPopup(Popup.Store);
     }
 
     // Nothing to refresh here: the HUD updates the token header when the store closes.

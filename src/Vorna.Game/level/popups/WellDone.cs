@@ -125,7 +125,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         _done = true;
         LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
-        if (LevelServices.Navigator is { } flow) flow.GoToNextLevel();
+        if (LevelServices.Navigator is { } navigator) navigator.GoToNextLevel();
         else KVTDebug.Error("WellDone: no navigator; cannot go on to the next level.");
     }
 
@@ -177,13 +177,13 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
 
     private static bool IsLastLevel() => LevelServices.GameState?.IsLastLevel() ?? false;
 
-    private static void GoToNextLevel() => WithFlow(f => f.GoToNextLevel());
+    private static void GoToNextLevel() => WithNavigator(f => f.GoToNextLevel());
 
-    private static void GotoWorldIndex() => WithFlow(f => f.GotoWorldIndex());
+    private static void GotoWorldIndex() => WithNavigator(f => f.GotoWorldIndex());
 
-    private static void WithFlow(Action<ILevelNavigator> go)
+    private static void WithNavigator(Action<ILevelNavigator> go)
     {
-        if (LevelServices.Navigator is { } flow) go(flow);
+        if (LevelServices.Navigator is { } navigator) go(navigator);
         else KVTDebug.Error("WellDone: no navigator; the panel stays.");
     }
 
