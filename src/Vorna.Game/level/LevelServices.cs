@@ -18,7 +18,8 @@ namespace Vorna.Game.Level;
 /// <para>
 /// Each collaborator is one interface, found here only: a service registered with the engine's platform wins (a
 /// test's stand-in, or the manager that offered itself through <see cref="Offer{T}"/> when it was created), else the
-/// scene's own component. The long-lived managers stay reached through their <c>Instance</c>, read here.
+/// scene's own component. The long-lived managers stay reached through their <c>Instance</c>, read here (the in-game
+/// menu's switches talk to the audio, haptics and preference managers they switch).
 /// </para>
 /// </remarks>
 public static class LevelServices
@@ -43,6 +44,12 @@ public static class LevelServices
     public static ADVManager? Ads => ADVManager.Instance;
 
     public static AchievementManager? Achievements => AchievementManager.Instance;
+
+    /// <summary>The device preferences (the tutorial's completion, the colour-blind aid).</summary>
+    public static LocalPreferences? Preferences => LocalPreferences.Instance;
+
+    /// <summary>The translations of the panels' texts.</summary>
+    public static LocalizationManager? Localization => LocalizationManager.Instance;
 
     /// <summary>An interface sound at pitch 1; silent without an audio manager.</summary>
     public static void PlayUISound(SoundID sound) => AudioManager.Instance?.PlayUISound(sound, 1f);

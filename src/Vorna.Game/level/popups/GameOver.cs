@@ -174,5 +174,5 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     }
 
     private static string Translate(string key, object? model = null) =>
-        LocalizationManager.Instance is { } loc ? (model == null ? loc.T(key) : loc.T(key, model)) : key;
+        LevelServices.Localization is { } loc ? (model == null ? loc.T(key) : loc.T(key, model)) : key;
 }

@@ -192,5 +192,5 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (nextLevelLabel != null) nextLevelLabel.Value = Translate(key);
     }
 
-    private static string Translate(string key) => LocalizationManager.Instance?.T(key) ?? key;
+    private static string Translate(string key) => LevelServices.Localization?.T(key) ?? key;
 }

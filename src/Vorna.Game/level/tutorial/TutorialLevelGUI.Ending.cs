@@ -30,7 +30,7 @@ public sealed partial class TutorialLevelGUI
     {
         if (!win) return;
         nextScene = TutorialSteps.NextScene(tutorialStep);
-        if (!NextLessonAvailable(nextScene)) LocalPreferences.Instance?.SaveIntPreference(PreferenceName.TutorialCompleted, 1);
+        if (!NextLessonAvailable(nextScene)) LevelServices.Preferences?.SaveIntPreference(PreferenceName.TutorialCompleted, 1);
 
         // The last lesson has no scene to hand over to: the reward button is the way out.
         if (nextScene.Length == 0 && rewardButton != null)
