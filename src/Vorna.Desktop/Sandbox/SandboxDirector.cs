@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
 using Vorna.Engine.Physics2D;
@@ -35,7 +36,7 @@ internal sealed class SandboxDirector : Behaviour
         if (Greyscale != null && input.WasKeyPressedThisFrame(Key.Space))
         {
             Greyscale.Enabled = !Greyscale.Enabled;
-            EngineConsole.Log($"Sandbox: greyscale {(Greyscale.Enabled ? "on" : "off")}");
+            KVTDebug.Info($"Sandbox: greyscale {(Greyscale.Enabled ? "on" : "off")}");
         }
 
         if (Particles != null && Time.time >= _nextBurst)
@@ -72,6 +73,6 @@ internal sealed class SandboxDirector : Behaviour
         collider.Bounciness = 0.55f;
         go.AddComponent<Rigidbody2D>();
         GameObject.Destroy(go, BodyLifetime);
-        EngineConsole.Log(string.Create(CultureInfo.InvariantCulture, $"Sandbox: body {_drops} ({(circle ? "circle" : "square")}) dropped at x={x:0.000}"));
+        KVTDebug.Info(string.Create(CultureInfo.InvariantCulture, $"Sandbox: body {_drops} ({(circle ? "circle" : "square")}) dropped at x={x:0.000}"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
 using Vorna.Engine.Rendering;
@@ -54,7 +55,7 @@ internal sealed class SandboxLine : Behaviour
 
         if (input.PointerReleasedThisFrame && _points.Count > 0)
         {
-            EngineConsole.Log(string.Create(CultureInfo.InvariantCulture,
+            KVTDebug.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Sandbox: line of {_points.Count} points from ({_points[0].X:0},{_points[0].Y:0}) to ({_points[^1].X:0},{_points[^1].Y:0})"));
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Level;
@@ -27,7 +28,7 @@ public abstract class LineDrivenScript : Behaviour, ILevelListener
         _built = Build();
         if (!_built) return;
         line = Line.GetLine();
-        if (line == null) GameEngine.Current.Log.Warning($"{GetType().Name}: no object tagged \"Line\"; the shapes do not follow the line.");
+        if (line == null) KVTDebug.Warning($"{GetType().Name}: no object tagged \"Line\"; the shapes do not follow the line.");
         Subscribe();
     }
 

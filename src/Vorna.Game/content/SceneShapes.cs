@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 
 namespace Vorna.Game.Content;
@@ -18,7 +19,7 @@ public static class SceneShapes
         }
 
         if (missing == null) return true;
-        GameEngine.Current.Log.Error(
+        KVTDebug.Error(
             $"{owner.GetType().Name} on '{owner.GameObject.Transform.GetPath()}': field(s) {string.Join(", ", missing)} not set; the level's animation is left out.");
         return false;
     }

@@ -49,7 +49,7 @@ public sealed partial class APIClient : Singleton<APIClient>
         var platform = GameEngine.Current.Platform;
         _transport = new BackendTransport(platform.Get<HttpMessageHandler>(), TimeSpan.FromSeconds(GlobalSettings.quellonTimeout));
         if (!BackendAddress.IsAllowed(APIURL))
-            GameEngine.Current.Log.Error($"Backend address '{APIURL}' refused: it must be https (plain http only to this machine); every call will fail.");
+            KVTDebug.Error($"Backend address '{APIURL}' refused: it must be https (plain http only to this machine); every call will fail.");
     }
 
     protected override void OnDestroy()

@@ -55,7 +55,7 @@ internal static class SyncedProgress
             }
             catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                GameEngine.Current!.Log.Error($"World catalogue not read ({ex.Message}); progress is sent unchecked.");
+                KVTDebug.Error($"World catalogue not read ({ex.Message}); progress is sent unchecked.");
                 _catalogue = null;
             }
 

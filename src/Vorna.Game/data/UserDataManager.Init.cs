@@ -43,7 +43,7 @@ public sealed partial class UserDataManager
     {
         yield return new WaitForSecondsRealtime(GlobalSettings.quellonTimeout);
         if (run != _initRun || _signedInRun == run) yield break;
-        GameEngine.Current.Log.Warning("Game-services sign-in did not answer; going on without it.");
+        KVTDebug.Warning("Game-services sign-in did not answer; going on without it.");
         SignedIn(run, null);
     }
 
@@ -72,7 +72,7 @@ public sealed partial class UserDataManager
         var read = _file.Read();
         if (read.Data == null)
         {
-            if (read.FoundAny) GameEngine.Current.Log.Warning("No readable save file or backup; asking the backend for the player.");
+            if (read.FoundAny) KVTDebug.Warning("No readable save file or backup; asking the backend for the player.");
             if (registerWhenMissing) RegisterWithBackend(key, mode);
             return;
         }
@@ -118,7 +118,7 @@ public sealed partial class UserDataManager
     {
         if (string.IsNullOrEmpty(response.user_id))
         {
-            GameEngine.Current.Log.Warning("The backend's answer to init_user has no user_id; playing as a local player.");
+            KVTDebug.Warning("The backend's answer to init_user has no user_id; playing as a local player.");
             CreateUnlinkedUser();
             return;
         }

@@ -60,7 +60,7 @@ public sealed partial class UserDataManager
         if (userData == null || string.IsNullOrEmpty(response.user_id) || response.user_id == userData.id) return;
         var previous = userData.id;
         userData.id = response.user_id;
-        Vorna.Engine.Core.GameEngine.Current.Log.Info($"Player registered again by the backend: id {previous ?? "(none)"} replaced by {userData.id}.");
+        KVTDebug.Info($"Player registered again by the backend: id {previous ?? "(none)"} replaced by {userData.id}.");
         SaveUserDataToFile();
         if (userData.device_token is { Length: > 0 } token) APIClient.Instance?.SaveDeviceToken(userData.id, token, static _ => { });
     }

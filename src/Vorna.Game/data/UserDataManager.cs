@@ -50,7 +50,7 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
 
         Platform.Set<IStatsEventStore>(this);
         Platform.Set<IDeviceTokenSink>(this);
-        Platform.Set<Vorna.Game.Level.ILevelPlayerData>(new UserDataLevelPlayerData(this));
+        Vorna.Game.Level.LevelServices.Offer<Vorna.Game.Level.IPlayerData>(this);
         Invoke(nameof(SaveStatsEvents), GlobalSettings.sendStatsEventInterval);
     }
 
@@ -65,7 +65,7 @@ public sealed partial class UserDataManager : Singleton<UserDataManager>, IStats
     {
         if (userData == null)
         {
-            GameEngine.Current.Log.Warning($"AddTokens({tokens}) before the player exists: ignored.");
+            KVTDebug.Warning($"AddTokens({tokens}) before the player exists: ignored.");
             return 0;
         }
 

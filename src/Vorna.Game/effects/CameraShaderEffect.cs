@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Level;
@@ -111,6 +112,6 @@ public abstract class CameraShaderEffect : LevelCameraShader
         _source = null;
         if (!report || _reported == why) return;
         _reported = why;
-        GameEngine.Current.Log.Warning($"Camera effect {GetType().Name} on '{GameObject.Name}': {why}; the frame passes unstyled.");
+        KVTDebug.Warning($"Camera effect {GetType().Name} on '{GameObject.Name}': {why}; the frame passes unstyled.");
     }
 }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
 using Vorna.Engine.UI;
@@ -54,6 +55,6 @@ public sealed class EffectsGalleryDirector : Behaviour
 
         var name = _pages[Page].Name;
         if (_label != null) _label.Value = $"<b>{name}</b>  {Page + 1}/{_pages.Count}";
-        GameEngine.Current.Log.Info($"EffectsGallery: page {Page + 1}/{_pages.Count} {name}");
+        KVTDebug.Info($"EffectsGallery: page {Page + 1}/{_pages.Count} {name}");
     }
 }

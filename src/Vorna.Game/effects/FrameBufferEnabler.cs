@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
@@ -18,7 +19,7 @@ public sealed class FrameBufferEnabler : Behaviour
         var engine = GameEngine.Current;
         if (!RenderWorld.For(engine).SupportsFrameBufferFetch)
         {
-            engine.Log.Warning(NotAvailable);
+            KVTDebug.Warning(NotAvailable);
             return;
         }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -24,7 +25,7 @@ public sealed class TestDarkenLinesLFO : Behaviour
         var lines = levelCamera?.GetComponent<Lines>();
         if (lines == null)
         {
-            GameEngine.Current.Log.Warning($"TestDarkenLinesLFO on '{GameObject.Name}': the level camera has no Lines effect; nothing oscillates.");
+            KVTDebug.Warning($"TestDarkenLinesLFO on '{GameObject.Name}': the level camera has no Lines effect; nothing oscillates.");
             return;
         }
 

@@ -63,7 +63,7 @@ public static class KVTHelpers
     {
         if (texture.Pixels == null)
         {
-            EngineConsole.LogWarning($"SaveTexture: texture '{texture.Name}' has no readable pixels.");
+            KVTDebug.Warning($"SaveTexture: texture '{texture.Name}' has no readable pixels.");
             return;
         }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 
 namespace Vorna.Game.Foundation;
@@ -89,7 +90,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     private static T? ShuttingDownWarning()
     {
         m_ShuttingDown = true;
-        EngineConsole.LogWarning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
+        KVTDebug.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
         return null;
     }
 }

@@ -23,10 +23,8 @@ public sealed class ColorBlindAid : Behaviour
     private float _nextScan;
     private bool _hidden;
 
-    public IReadOnlyList<Color> Palette => _palette;
-
     /// <summary>True when the player switched the aid on.</summary>
-    public static bool IsOn => LocalPreferences.Instance?.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF) == true;
+    public static bool IsOn => LevelServices.Preferences?.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF) == true;
 
     /// <summary>Adds the aid to a level whose sequence is <paramref name="sequence"/>, when the player wants it.</summary>
     public static ColorBlindAid? AttachTo(GameObject level, IEnumerable<SequenceItem> sequence)

@@ -9,8 +9,6 @@ public interface ILevelEndPanel
     /// <summary>The level's interface colours (<paramref name="mode"/>) and the colour of the pill buttons' labels.</summary>
     void SetColorMode(ColorMode mode, Color labelColor);
 
+    /// <summary>The panel is shown: it joins the ad manager's subscribers and listens for closed scenes.</summary>
     void EnableEvents();
-
-    /// <summary>Only the level-completed panel does anything here.</summary>
-    void LevelCompleted(int totalLevels, int currentLevel);
 }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
@@ -39,7 +40,7 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
         fxOn = prefs?.isOn(PreferenceName.FX) ?? true;
         hapticOn = prefs?.isOn(PreferenceName.Haptic) ?? true;
         UpdateUI();
-        GameEngine.Current.Log.Info($"InGameMenu: shown{(levelLogic != null ? " over " + levelLogic.GameObject.Scene.Path : "")}.");
+        KVTDebug.Info($"InGameMenu: shown{(levelLogic != null ? " over " + levelLogic.GameObject.Scene.Path : "")}.");
     }
 
     public void OnPressMusic()
@@ -68,9 +69,9 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
     {
         if (_leaving) return;
         _leaving = true;
-        GameEngine.Current.Log.Info("InGameMenu: back to the level.");
-        if (LevelServices.Navigator is { } navigator) navigator.DismissPopup(PopupName);
-        else GameEngine.Current.Log.Error("InGameMenu: no navigator; the menu cannot close.");
+        KVTDebug.Info("InGameMenu: back to the level.");
+        if (LevelServices.Navigator is { } navigator) navigator.DismissPopup(Vorna.Game.Screens.Popup.InGameMenu);
+        else KVTDebug.Error("InGameMenu: no navigator; the menu cannot close.");
         levelLogic?.ResumeLevel();
     }
 
@@ -80,12 +81,12 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
         if (_leaving) return;
         if (LevelServices.Navigator is not { } navigator)
         {
-            GameEngine.Current.Log.Error("InGameMenu: no navigator; staying on the level.");
+            KVTDebug.Error("InGameMenu: no navigator; staying on the level.");
             return;
         }
 
         _leaving = true;
-        GameEngine.Current.Log.Info("InGameMenu: leaving the level for the world selector.");
+        KVTDebug.Info("InGameMenu: leaving the level for the world selector.");
         navigator.GotoWorldSelector();
     }
 

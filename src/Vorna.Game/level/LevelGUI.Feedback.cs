@@ -5,6 +5,7 @@ using Vorna.Engine.Rendering;
 using Vorna.Engine.Routines;
 using Vorna.Engine.Tweening;
 using Vorna.Game.Foundation;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -60,25 +61,22 @@ public sealed partial class LevelGUI
         var start = Line.GetLine()?.GetPoints() is { Count: > 0 } points ? points[0] : Vector3.Zero;
         _feedbackPoints.Add(new Vector3(start.X, start.Y, 1f));
         ShowFeedbackLine();
-        var delay = 0f;
         var allGood = true;
         for (var i = 0; i < hits.Count; i++)
         {
             var success = i < result.items.Count && result.items[i] == MatchingResultType.equal;
             var confetti = i == hits.Count - 1 && result.win;
-            StartRoutine(ShowMarker(hits[i], success, delay, confetti));
+            StartRoutine(ShowMarker(hits[i], success, ResultTiming.StepAt(i), confetti));
             if (!success)
             {
                 allGood = false;
                 break;
             }
-
-            delay += Transitions.hitItemDelay;
         }
 
         if (!allGood || result.win) return;
         if (hits.Count == 0) ShakeLevel();
-        else if (hits.Count < (levelLogic?.sequence.Count ?? 0)) StartRoutine(KVT.KVTHelpers.delay(delay, ShakeLevel));
+        else if (hits.Count < (levelLogic?.sequence.Count ?? 0)) StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(hits.Count), ShakeLevel));
     }
 
     private IEnumerator ShowMarker(HitItem hit, bool success, float delay, bool confetti)
@@ -101,12 +99,12 @@ public sealed partial class LevelGUI
             marker.Transform.ScaleTo(scale, 0.3f).SetEase(Ease.OutBounce);
             if (confetti)
             {
-                LevelServices.PlayUISound("lineSuccess");
+                LevelServices.PlayUISound(SoundID.lineSuccess);
                 BurstConfetti(hit.hitPosition);
             }
             else
             {
-                LevelServices.PlayUISound("lineHit");
+                LevelServices.PlayUISound(SoundID.lineHit);
             }
         }
         else
@@ -148,16 +146,16 @@ public sealed partial class LevelGUI
         {
             var entry = i < result.items.Count ? result.items[i] : MatchingResultType.missing;
             var item = items[i];
-            StartRoutine(KVT.KVTHelpers.delay(Transitions.hitItemDelay * i, () => item.ShowResult(entry, mark, backgroundColor)));
+            StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(i), () => item.ShowResult(entry, mark, backgroundColor)));
             if (entry == MatchingResultType.equal) continue;
-            StartRoutine(KVT.KVTHelpers.delay(Transitions.hitItemDelay * i, ShakeMiniMap));
+            StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(i), ShakeMiniMap));
             return;
         }
 
         var n = items.Count;
         if (result.items.Count <= n) return;
         var exceedingColor = n < hits.Count ? hits[n].color : Color.White;
-        StartRoutine(KVT.KVTHelpers.delay(Transitions.hitItemDelay * n, () =>
+        StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(n), () =>
         {
             var extra = NewMiniMapItem();
             if (extra.itemImage != null) extra.itemImage.Color = exceedingColor.WithAlpha(1f);
@@ -185,7 +183,7 @@ public sealed partial class LevelGUI
     /// <summary>The error sound and a short shake of the shapes.</summary>
     public void ShakeLevel()
     {
-        LevelServices.PlayUISound("gameError");
+        LevelServices.PlayUISound(SoundID.gameError);
         GameObject.Find("Shapes")?.Transform.ShakePosition(0.5f, 0.3f, 10, 90f, false, true);
     }
 

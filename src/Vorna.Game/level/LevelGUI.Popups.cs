@@ -2,6 +2,8 @@ using System.Collections;
 using Vorna.Engine.Core;
 using Vorna.Engine.Routines;
 using Vorna.Game.Foundation;
+using Vorna.Game.Screens;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -28,7 +30,7 @@ public sealed partial class LevelGUI
         HideLevel();
         ShowHeaderStore();
         wellDoneGO?.SetActive(true);
-        if (wellDoneGO?.GetComponent<ILevelEndPanel>() is { } panel)
+        if (wellDoneGO?.GetComponent<WellDone>() is { } panel)
         {
             panel.EnableEvents();
             panel.LevelCompleted(totalLevels, currentLevel);
@@ -63,8 +65,8 @@ public sealed partial class LevelGUI
 
         // Without a navigator there is no menu to resume from, so the level keeps running.
         if (LevelServices.Navigator is not { } navigator) return;
-        LevelServices.PlayUISound("tapOpen");
-        navigator.PresentPopup("InGameMenu");
+        LevelServices.PlayUISound(SoundID.tapOpen);
+        navigator.PresentPopup(Popup.InGameMenu);
         levelLogic.StopLevel();
     }
 
@@ -72,16 +74,16 @@ public sealed partial class LevelGUI
     public void OnPressGotoNextLevel() => LevelServices.Navigator?.GoToNextLevel();
 
     /// <summary>Debug panel: the ad service's inspector.</summary>
-    public void OnPressOpenAdInspector() => Vorna.Game.Services.ADVManager.Instance?.OpenAdInspector();
+    public void OnPressOpenAdInspector() => LevelServices.Ads?.OpenAdInspector();
 
     /// <summary>Hands the first-level variant on to the level-failed popup.</summary>
     public void SetupFirstLevel() => gameOverGO?.GetComponent<GameOver>()?.SetupFirstLevel();
 
     protected override void OnEnable()
     {
-        if (_dismissals != null || PopupServices.Flow is not { } flow) return;
-        flow.OnSceneDismissed += OnSceneDismissed;
-        _dismissals = flow;
+        if (_dismissals != null || LevelServices.Navigator is not { } navigator) return;
+        navigator.OnSceneDismissed += OnSceneDismissed;
+        _dismissals = navigator;
     }
 
     protected override void OnDisable()
@@ -94,6 +96,6 @@ public sealed partial class LevelGUI
     // The store may have granted tokens while it was open over the level.
     private void OnSceneDismissed(string sceneName)
     {
-        if (sceneName == "Store") PopupServices.Header?.UpdateTokens();
+        if (sceneName == "Store") LevelServices.Header?.UpdateTokens();
     }
 }

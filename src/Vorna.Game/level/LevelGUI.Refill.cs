@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vorna.Game.Foundation;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -38,7 +39,7 @@ public sealed partial class LevelGUI
         if (data.GetTotalTokens() <= 0 || levelLogic == null) return;
         var timer = levelLogic.levelTimer;
         if (!timer.TryRefillTick(levelLogic.GetTimeLimit(), GlobalSettings.timerRefillAmountPerRefInterval)) return;
-        LevelServices.PlayUISound("spendTokens");
+        LevelServices.PlayUISound(SoundID.spendTokens);
         tokensSpentForRefillSession += TokensSettings.tokensPerRerfillInterval;
         data.AddTokens(-TokensSettings.tokensPerRerfillInterval);
         if (tokensLeft != null) tokensLeft.Value = data.GetTotalTokens().ToString(CultureInfo.InvariantCulture);

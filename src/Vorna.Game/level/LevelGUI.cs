@@ -6,6 +6,7 @@ using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
 using Vorna.Engine.UI;
 using Vorna.Game.Foundation;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -63,7 +64,7 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
     private const float HurryPulse = 0.2f;
     private int _shownSeconds = int.MinValue;
     private Color? _buttonColorBeforeHurry;
-    private ILevelFlow? _dismissals;
+    private ILevelNavigator? _dismissals;
 
     protected override void Awake()
     {
@@ -110,8 +111,8 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
         timerButtonImage.Color = hurryUpColor;
         refillButtonImageTween = timerButtonImage.Transform.PunchScale(new Vector3(-HurryPulse, -HurryPulse, 0f), 1f, 4, 1f)
             .SetLoops(-1, LoopType.Restart)
-            .OnPlay(() => LevelServices.PlayUISound("timeoutTick"))
-            .OnStepComplete(() => LevelServices.PlayUISound("timeoutTick"));
+            .OnPlay(() => LevelServices.PlayUISound(SoundID.timeoutTick))
+            .OnStepComplete(() => LevelServices.PlayUISound(SoundID.timeoutTick));
         if (timerBonusHurryUpImage != null) timerButtonImage.Sprite = timerBonusHurryUpImage;
     }
 

@@ -1,5 +1,6 @@
 using KVT;
 using Vorna.Engine.Core;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
@@ -7,7 +8,7 @@ public sealed partial class LevelLogic
 {
     private void OutOfTime()
     {
-        LevelServices.PlayUISound("gameError");
+        LevelServices.PlayUISound(SoundID.gameError);
         if (tutorialMode)
         {
             tutorialGUI = GameObject.FindObjectOfType<ITutorialLevelGUI>();
@@ -27,12 +28,12 @@ public sealed partial class LevelLogic
         if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowGameOver());
         StoreLevelStats(false);
         isGameInProgress = false;
-        GameEngine.Current.Log.Info($"Level {Scene}: failed, out of time after {attempts} lines");
+        KVTDebug.Info($"Level {Scene}: failed, out of time after {attempts} lines");
     }
 
     private void LevelCompleted()
     {
-        var state = GameState.Instance;
+        var state = LevelServices.GameState;
         var levelIndex = state?.GetCurrentLevelIndex() ?? 0;
         if (state?.currentWorldModel is { } world)
         {
@@ -55,7 +56,7 @@ public sealed partial class LevelLogic
         if (levelGUI != null) levelGUI.StartRoutine(levelGUI.ShowWellDone(state?.GetCurrentWorldLevelsCount() ?? 1, levelIndex));
         StoreLevelStats(true);
         isGameInProgress = false;
-        GameEngine.Current.Log.Info($"Level {Scene}: completed in {attempts} lines, {Vorna.Engine.Core.Time.time - startTime:0.00} s");
+        KVTDebug.Info($"Level {Scene}: completed in {attempts} lines, {Vorna.Engine.Core.Time.time - startTime:0.00} s");
     }
 
     public void RetryLevel()
@@ -83,7 +84,7 @@ public sealed partial class LevelLogic
             }
             catch (Exception ex)
             {
-                GameEngine.Current.Log.Exception(ex, $"level end listener {listener.GetType().Name}");
+                KVTDebug.Exception(ex, $"level end listener {listener.GetType().Name}");
             }
         }
     }
@@ -99,7 +100,7 @@ public sealed partial class LevelLogic
             token_spent = initialToken - playerData.GetTotalTokens(),
             line_lenght = line_lenght,
         };
-        var state = GameState.Instance;
+        var state = LevelServices.GameState;
         var action = (state?.currentWorldModel?.id ?? "") + "/" + (state?.currentLevel ?? "");
         playerData.StoreStatsEvent("level_stats", KVTHelpers.GetTimestamp(), "LevelLogic", action, stats);
         state?.saveGameSessionProgress(stats);

@@ -1,4 +1,5 @@
 using System.Collections;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
 using Vorna.Engine.Routines;
@@ -45,7 +46,7 @@ public sealed partial class LevelLogic
     public SequenceMachingResult MatchSequence(List<HitItem> playerSequence)
     {
         var result = SequenceMatcher.MatchSequence(sequence, playerSequence, useScreenCapture);
-        if (GlobalSettings.debugEnabled) EngineConsole.Log(SequenceMatcher.FormatReport(playerSequence, result));
+        if (GlobalSettings.debugEnabled) KVTDebug.Info(SequenceMatcher.FormatReport(playerSequence, result));
         return result;
     }
 
@@ -57,10 +58,9 @@ public sealed partial class LevelLogic
         StopLevel();
         var bridged = BridgeColors(playerSequence);
         var result = MatchSequence(bridged);
-        GameEngine.Current.Log.Info($"Level {Scene}: line {attempts} gave [{string.Join(", ", result.items)}], {(result.win ? "a match" : "no match")}");
+        KVTDebug.Info($"Level {Scene}: line {attempts} gave [{string.Join(", ", result.items)}], {(result.win ? "a match" : "no match")}");
         levelGUI?.ShowResult(result, bridged);
-        var k = SequenceMachingResult.HitIconsCount(result.items);
-        var wait = Transitions.hitItemDelay * k + Transitions.afterLevelFeedbackDelay;
+        var wait = ResultTiming.Decision(result);
         StartRoutine(tutorialMode ? TutorialDecision(result, wait) : Decision(result, wait));
     }
 
@@ -114,7 +114,7 @@ public sealed partial class LevelLogic
         }
         catch (Exception ex)
         {
-            GameEngine.Current.Log.Exception(ex, $"level listener {listener.GetType().Name}");
+            KVTDebug.Exception(ex, $"level listener {listener.GetType().Name}");
         }
     }
 }

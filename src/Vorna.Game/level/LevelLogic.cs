@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -9,7 +10,7 @@ namespace Vorna.Game.Level;
 /// Runs one level: its target sequence, countdown and look; stops and resumes everything that moves; evaluates each
 /// released line; ends the level by completion (a matching line) or failure (the countdown runs out).
 /// </summary>
-public sealed partial class LevelLogic : Behaviour
+public sealed partial class LevelLogic : Behaviour, IResultLevel
 {
     /// <summary>Chooses the countdown length of a level.</summary>
     public enum TimeLimit
@@ -53,6 +54,8 @@ public sealed partial class LevelLogic : Behaviour
 
     public LevelTimer GetLevelTimer() => levelTimer;
 
+    IReadOnlyList<SequenceItem> IResultLevel.TargetSequence => sequence;
+
     protected override void Awake() => levelTimer.OnOutOfTime += OutOfTime;
 
     protected override void Start()
@@ -75,9 +78,9 @@ public sealed partial class LevelLogic : Behaviour
         initialToken = LevelServices.PlayerData.GetTotalTokens();
         isGameInProgress = true;
         if (ColorBlindAid.AttachTo(GameObject, sequence) is { } aid && levelGUI != null) levelGUI.MarkSequenceForColorBlindAid(aid);
-        GameState.Instance?.startNewGameSession();
+        LevelServices.GameState?.startNewGameSession();
         GameEngine.Current.Application.MarkPlayable($"Level {Scene}");
-        GameEngine.Current.Log.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");
+        KVTDebug.Info($"Level {Scene}: started, {sequence.Count} items, {GetTimeLimit():0} s, {(useScreenCapture ? "colour scan" : "physics probes")}");
     }
 
     protected override void OnEnable()

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -34,7 +35,7 @@ public static class LevelStartup
             }
             catch (AssetLoadException ex)
             {
-                EngineConsole.LogError(ex.Message);
+                KVTDebug.Error(ex.Message);
                 return null;
             }
         }
@@ -77,6 +78,6 @@ public static class LevelStartup
             return;
         }
 
-        GameState.Instance?.setCurrentWorldAndLevel(world, parts[1]);
+        LevelServices.GameState?.setCurrentWorldAndLevel(world, parts[1]);
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class Line
         var length = Vector3.Distance(points[^2], points[^1]);
         if (MathF.Abs(length - lastLineMagnitude) <= DashLength) return;
         OnDash?.Invoke();
-        LevelServices.PlayUISound("lineDraw");
+        LevelServices.PlayUISound(Services.SoundID.lineDraw);
         lastLineMagnitude = length;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.InteropServices;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
@@ -20,7 +21,7 @@ public sealed partial class Line
         {
             var request = capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
             yield return request;
-            if (request.Frame == null) GameEngine.Current.Log.Warning($"Line: screen capture failed ({request.Error}); every sample reads white.");
+            if (request.Frame == null) KVTDebug.Warning($"Line: screen capture failed ({request.Error}); every sample reads white.");
             screenTexture = request.Frame;
         }
         else

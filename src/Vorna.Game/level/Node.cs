@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -28,7 +29,7 @@ public class Node : Behaviour, IRaycastReceiver
     {
         inUse = true;
         PauseAnimations();
-        if (levelSettings is { debugEnabled: true }) EngineConsole.Log("Begin HIT " + GameObject.Name);
+        if (levelSettings is { debugEnabled: true }) KVTDebug.Info("Begin HIT " + GameObject.Name);
     }
 
     public virtual void OnHit()
@@ -37,7 +38,7 @@ public class Node : Behaviour, IRaycastReceiver
 
     public virtual void OnEndHit()
     {
-        if (levelSettings is { debugEnabled: true }) EngineConsole.Log("End HIT " + GameObject.Name);
+        if (levelSettings is { debugEnabled: true }) KVTDebug.Info("End HIT " + GameObject.Name);
     }
 
     /// <summary>Pauses the object's path tween, if it follows one.</summary>

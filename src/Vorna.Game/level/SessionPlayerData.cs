@@ -7,7 +7,7 @@ namespace Vorna.Game.Level;
 /// Player data kept in memory for this run only, used when no data manager is registered: a new player's balance,
 /// progress and statistics that are never written anywhere. Saves therefore report failure.
 /// </summary>
-public sealed class SessionPlayerData : ILevelPlayerData
+public sealed class SessionPlayerData : IPlayerData
 {
     private readonly List<WorldProgress> _progresses = [];
 
@@ -31,21 +31,21 @@ public sealed class SessionPlayerData : ILevelPlayerData
 
     public int GetTotalTokens() => Tokens;
 
-    public void AddTokens(int amount) => Tokens += amount;
+    public int AddTokens(int tokens) => Tokens += tokens;
 
-    public void SaveAndSyncTotalTokens(Action<bool> onComplete) => onComplete(false);
+    public void SaveAndSyncTotalTokens(Action<bool> OnCompleted) => OnCompleted(false);
 
     public IReadOnlyList<WorldProgress> GetProgresses() => _progresses;
 
-    public void SaveAndSyncWorldProgress(string worldId, int level, Action<bool> onComplete)
+    public void SaveAndSyncWorldProgress(string world, int level, Action<bool> OnCompleted)
     {
-        _progresses.RemoveAll(p => p.worldId == worldId);
-        _progresses.Add(new WorldProgress(worldId, level));
-        onComplete(false);
+        _progresses.RemoveAll(p => p.worldId == world);
+        _progresses.Add(new WorldProgress(world, level));
+        OnCompleted(false);
     }
 
     public void StoreStatsEvent(string type, string timestamp, string name, string action, LevelStatsData data) =>
         StatsEvents.Add((type, name, action, data));
 
-    public void AddHighScore(string worldId, LevelStatsData data) => HighScores.Add((worldId, data));
+    public void AddHighScore(string world, LevelStatsData data) => HighScores.Add((world, data));
 }

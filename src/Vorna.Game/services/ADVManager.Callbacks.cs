@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Platform;
 
@@ -7,25 +8,25 @@ public sealed partial class ADVManager
 {
     void IRewardedVideoListener.OnInitializationComplete() => Enqueue(() =>
     {
-        EngineConsole.Log(LogTag + "initialization complete");
+        KVTDebug.Info(LogTag + "initialization complete");
         LoadAd();
     });
 
     void IRewardedVideoListener.OnInitializationFailed(AdsInitializationError error, string message) => Enqueue(() =>
     {
-        EngineConsole.LogWarning(LogTag + "initialization failed: " + error + " " + message);
+        KVTDebug.Warning(LogTag + "initialization failed: " + error + " " + message);
         StatsEvents.Store("debug", nameof(ADVManager), "ovra_ads_init_failure_" + error);
     });
 
     void IRewardedVideoListener.OnAdLoaded(string adUnit) => Enqueue(() =>
     {
-        EngineConsole.Log(LogTag + "loaded " + adUnit);
+        KVTDebug.Info(LogTag + "loaded " + adUnit);
         if (adUnit != adUnitId) StatsEvents.Store("debug", nameof(ADVManager), "ovra_ads_load_failure");
     });
 
     void IRewardedVideoListener.OnAdFailedToLoad(string adUnit, AdsLoadError error, string message) => Enqueue(() =>
     {
-        EngineConsole.LogWarning(LogTag + "failed to load " + adUnit + ": " + error + " " + message);
+        KVTDebug.Warning(LogTag + "failed to load " + adUnit + ": " + error + " " + message);
         rewardedRetryAttempt++;
         var delay = RetryDelaySeconds(rewardedRetryAttempt);
         if (rewardedRetryAttempt < RetryLimit)
@@ -36,7 +37,7 @@ public sealed partial class ADVManager
 
         StatsEvents.Store("debug", nameof(ADVManager), "adv_failed_to_load_" + rewardedRetryAttempt);
         rewardedRetryAttempt = 0;
-        EngineConsole.LogWarning(LogTag + "retry limit reached; granting the reward without a video.");
+        KVTDebug.Warning(LogTag + "retry limit reached; granting the reward without a video.");
         AdvWatched();
     });
 
@@ -54,7 +55,7 @@ public sealed partial class ADVManager
     {
         if (adUnit != adUnitId || state != AdsShowCompletionState.COMPLETED)
         {
-            EngineConsole.Log(LogTag + "show of " + adUnit + " ended " + state + "; no reward.");
+            KVTDebug.Info(LogTag + "show of " + adUnit + " ended " + state + "; no reward.");
             if (adUnit != adUnitId) return;
 
             // A skipped video grants nothing, but the music must not stay muted until the next video, and the
@@ -64,7 +65,7 @@ public sealed partial class ADVManager
             return;
         }
 
-        EngineConsole.Log(LogTag + "show completed");
+        KVTDebug.Info(LogTag + "show completed");
         AdvWatched();
         LoadAd();
     });
@@ -74,7 +75,7 @@ public sealed partial class ADVManager
 
     private void OnShowFailure(string adUnit, AdsShowError error, string message) => Enqueue(() =>
     {
-        EngineConsole.LogWarning(LogTag + "show of " + adUnit + " failed: " + error + " " + message);
+        KVTDebug.Warning(LogTag + "show of " + adUnit + " failed: " + error + " " + message);
         AudioManager.Instance?.RestoreMusicMutedState();
         switch (error)
         {

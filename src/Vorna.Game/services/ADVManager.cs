@@ -47,7 +47,7 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
             if (s == null && !_missingServiceLogged)
             {
                 _missingServiceLogged = true;
-                EngineConsole.LogWarning(LogTag + "no rewarded-video service on this platform; rewards are granted without a video.");
+                KVTDebug.Warning(LogTag + "no rewarded-video service on this platform; rewards are granted without a video.");
             }
 
             return s;
@@ -56,7 +56,7 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
 
     public void InitializeAds()
     {
-        EngineConsole.Log(LogTag + "initializing, game id " + gameId + (testMode ? " (test mode)" : string.Empty));
+        KVTDebug.Info(LogTag + "initializing, game id " + gameId + (testMode ? " (test mode)" : string.Empty));
         Service?.Initialize(gameId, testMode, enablePerPlacementMode, this);
     }
 
@@ -75,13 +75,13 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
         var service = Service;
         if (service is not { IsInitialized: true })
         {
-            EngineConsole.Log(LogTag + "ShowRewardedVideo: the service is not initialized.");
+            KVTDebug.Info(LogTag + "ShowRewardedVideo: the service is not initialized.");
             StatsEvents.Store("debug", nameof(ADVManager), "ovra_ads_not_initialized_ShowRewardedVideo");
         }
 
         if (service == null || !service.IsReady(adUnitId))
         {
-            EngineConsole.Log(LogTag + "ShowRewardedVideo: " + adUnitId + " is not ready.");
+            KVTDebug.Info(LogTag + "ShowRewardedVideo: " + adUnitId + " is not ready.");
             StatsEvents.Store("debug", nameof(ADVManager), "ovra_ads_not_ready_ShowRewardedVideo");
         }
 
@@ -93,7 +93,7 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
 
     public void LoadAd()
     {
-        EngineConsole.Log(LogTag + "loading " + adUnitId);
+        KVTDebug.Info(LogTag + "loading " + adUnitId);
         Service?.Load(adUnitId, this);
     }
 
@@ -101,7 +101,7 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
     public void ATTReceived(int status)
     {
         Service?.SetMetaData("privacy", "consent", status != 0 ? "true" : "false");
-        EngineConsole.Log(LogTag + "tracking authorisation status " + status);
+        KVTDebug.Info(LogTag + "tracking authorisation status " + status);
         InitializeAds();
     }
 
@@ -147,7 +147,7 @@ public sealed partial class ADVManager : EventsPublisher<ADVManager>, IRewardedV
             }
             catch (Exception ex)
             {
-                EngineConsole.LogException(ex, nameof(ADVManager));
+                KVTDebug.Exception(ex, nameof(ADVManager));
             }
         }
     }

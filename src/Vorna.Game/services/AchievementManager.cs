@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Platform;
 using Vorna.Game.Foundation;
@@ -28,7 +29,7 @@ public sealed class AchievementManager : Singleton<AchievementManager>
         platform.LoadAchievements(list => engine.Dispatcher.Post(() =>
         {
             loadedAchievements = list;
-            EngineConsole.LogWarning($"{list.Count} ACHIEVEMENTS LOADED");
+            KVTDebug.Warning($"{list.Count} ACHIEVEMENTS LOADED");
         }));
     }
 
@@ -46,11 +47,11 @@ public sealed class AchievementManager : Singleton<AchievementManager>
         if (id == null || platform is not { IsAuthenticated: true }) return;
         if (loadedAchievements?.Any(a => a.Id == id && a.Completed) == true)
         {
-            EngineConsole.LogWarning("ACHIEVEMENT ID " + id + " ALREADY UNLOCKED");
+            KVTDebug.Warning("ACHIEVEMENT ID " + id + " ALREADY UNLOCKED");
             return;
         }
 
-        EngineConsole.LogWarning("UNLOCK ACHIEVEMENT ID " + id);
+        KVTDebug.Warning("UNLOCK ACHIEVEMENT ID " + id);
         var engine = GameEngine.Current;
         platform.ReportProgress(id, 100.0, _ => engine.Dispatcher.Post(Init));
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using KVT;
 using Vorna.Engine.Audio;
 using Vorna.Engine.Core;
 using Vorna.Game.Foundation;
@@ -137,7 +138,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         if (audioClips == null) return null;
         var clip = audioClips.Find(sound);
-        if (clip == null && _missingLogged.Add(sound)) EngineConsole.LogWarning("[Audio] no clip for sound " + sound + "; it stays silent.");
+        if (clip == null && _missingLogged.Add(sound)) KVTDebug.Warning("[Audio] no clip for sound " + sound + "; it stays silent.");
         return clip;
     }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Platform;
 using Vorna.Game.Foundation;
@@ -18,12 +19,12 @@ public sealed class FCMmanager : Singleton<FCMmanager>
 
     public void Init(string? userID)
     {
-        EngineConsole.Log("[FCM] user id:" + userID);
+        KVTDebug.Info("[FCM] user id:" + userID);
         _engine = GameEngine.Current;
         var service = _engine.Platform.Get<IPushService>();
         if (service == null)
         {
-            EngineConsole.LogError("[FCM] no push service on this platform; push messaging is off for this run.");
+            KVTDebug.Error("[FCM] no push service on this platform; push messaging is off for this run.");
             return;
         }
 
@@ -39,12 +40,12 @@ public sealed class FCMmanager : Singleton<FCMmanager>
         var status = check.IsCompletedSuccessfully ? check.GetAwaiter().GetResult() : PushDependencyStatus.UnavailableOther;
         if (status != PushDependencyStatus.Available)
         {
-            EngineConsole.LogError("[FCM] Could not resolve all push dependencies: " + status);
+            KVTDebug.Error("[FCM] Could not resolve all push dependencies: " + status);
             return;
         }
 
         app = service.DefaultInstance;
-        EngineConsole.Log("[FCM] set up for " + app.Name);
+        KVTDebug.Info("[FCM] set up for " + app.Name);
         Detach();
         _service = service;
         service.TokenReceived += OnTokenReceivedAnyThread;
@@ -53,19 +54,19 @@ public sealed class FCMmanager : Singleton<FCMmanager>
 
     public void OnTokenReceived(object? sender, PushTokenEventArgs token)
     {
-        EngineConsole.Log("[FCM] Received Registration Token: " + token.Token);
+        KVTDebug.Info("[FCM] Received Registration Token: " + token.Token);
         var sink = GameEngine.Current.Platform.Get<IDeviceTokenSink>();
         if (sink == null)
         {
-            EngineConsole.LogWarning("[FCM] no player data manager to keep the token.");
+            KVTDebug.Warning("[FCM] no player data manager to keep the token.");
             return;
         }
 
-        sink.SaveAndSyncDeviceToken(token.Token, _ => EngineConsole.Log("[FCM] Saved Registration Token on quellon"));
+        sink.SaveAndSyncDeviceToken(token.Token, _ => KVTDebug.Info("[FCM] Saved Registration Token on quellon"));
     }
 
     public void OnMessageReceived(object? sender, PushMessageEventArgs e) =>
-        EngineConsole.Log("[FCM] Received a new message from: " + e.From);
+        KVTDebug.Info("[FCM] Received a new message from: " + e.From);
 
     protected override void OnDisable() => Detach();
 

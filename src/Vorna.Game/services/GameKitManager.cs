@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Game.Foundation;
 
@@ -20,14 +21,14 @@ public sealed class GameKitManager : Singleton<GameKitManager>
 
     public void PlayerLoggedIn(string message)
     {
-        EngineConsole.Log("[GameKit] player signed in: " + message);
+        KVTDebug.Info("[GameKit] player signed in: " + message);
         userID = message;
         OnPlayerLoggedIn?.Invoke(message);
     }
 
     public void NoGameCenter(string message)
     {
-        EngineConsole.Log("[GameKit] no player signed in: " + message);
+        KVTDebug.Info("[GameKit] no player signed in: " + message);
         OnNoGameCenter?.Invoke();
     }
 }

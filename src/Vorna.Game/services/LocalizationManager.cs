@@ -49,11 +49,11 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         translations = map;
         if (text == null)
         {
-            EngineConsole.LogError("Localization: the text resource \"" + TranslationsResource + "\" is missing; keys show as themselves.");
+            KVTDebug.Error("Localization: the text resource \"" + TranslationsResource + "\" is missing; keys show as themselves.");
             return;
         }
 
-        var rows = reader.Read(text, problem => EngineConsole.LogWarning("Localization: \"" + TranslationsResource + "\" " + problem));
+        var rows = reader.Read(text, problem => KVTDebug.Warning("Localization: \"" + TranslationsResource + "\" " + problem));
         if (rows.Count == 0) return;
 
         var column = rows[0].IndexOf(locale, 1);
@@ -75,7 +75,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         }
         catch (Exception ex) when (ex is AssetLoadException or IOException or UnauthorizedAccessException)
         {
-            EngineConsole.LogError("Localization: \"" + TranslationsResource + "\" cannot be read: " + ex.Message);
+            KVTDebug.Error("Localization: \"" + TranslationsResource + "\" cannot be read: " + ex.Message);
             return null;
         }
     }

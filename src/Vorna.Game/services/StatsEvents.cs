@@ -10,6 +10,6 @@ internal static class StatsEvents
     {
         var store = GameEngine.Current.Platform.Get<IStatsEventStore>();
         if (store != null) store.StoreStatsEvent(type, KVTHelpers.GetTimestamp(), name, action);
-        else EngineConsole.Log($"[Stats] {type} {name} {action}");
+        else KVTDebug.Info($"[Stats] {type} {name} {action}");
     }
 }

@@ -32,7 +32,7 @@ public sealed class LevelPlayerDataTests : IDisposable
         run.Settle();
 
         var level = LevelServices.PlayerData;
-        Assert.IsType<UserDataLevelPlayerData>(level);
+        Assert.Same(UserDataManager.Instance, level);
         level.AddTokens(-TokensSettingsCost);
         bool? synced = null;
         level.SaveAndSyncTotalTokens(ok => synced = ok);

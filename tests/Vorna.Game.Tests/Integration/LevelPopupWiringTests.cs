@@ -51,14 +51,13 @@ public sealed class LevelPopupWiringTests : LevelHarness
         wellDone.OnPressRedeem();
 
         Assert.Equal(500 + 300, Data.Tokens);
-        Assert.Equal(Data.Tokens, PopupServices.Wallet!.GetTotalTokens());
+        Assert.Equal(Data.Tokens, LevelServices.PlayerData.GetTotalTokens());
     }
 
     [Fact]
     public void The_navigator_is_the_flow_the_popups_move_on_through()
     {
         var navigator = Navigator.Instance!;
-        Assert.Same(navigator, PopupServices.Flow);
         Assert.Same(navigator, LevelServices.Navigator);
     }
 

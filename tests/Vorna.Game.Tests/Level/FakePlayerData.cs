@@ -3,7 +3,7 @@ using Vorna.Game.Level;
 namespace Vorna.Game.Tests.Level;
 
 /// <summary>Player data that records every call, so tests can read what the level stored and spent.</summary>
-internal sealed class FakePlayerData(int tokens) : ILevelPlayerData
+internal sealed class FakePlayerData(int tokens) : IPlayerData
 {
     public int Tokens { get; set; } = tokens;
 
@@ -23,7 +23,7 @@ internal sealed class FakePlayerData(int tokens) : ILevelPlayerData
 
     public int GetTotalTokens() => Tokens;
 
-    public void AddTokens(int amount) => Tokens += amount;
+    public int AddTokens(int tokens) => Tokens += tokens;
 
     public void SaveAndSyncTotalTokens(Action<bool> onComplete)
     {

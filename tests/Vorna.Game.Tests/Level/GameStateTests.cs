@@ -8,7 +8,7 @@ public sealed class GameStateTests : SceneTest
     private readonly FakePlayerData _data = new(0);
     private readonly WorldModel _world = new() { id = "W", worldName = "World", levels = ["Level1", "Level2", "Level3"] };
 
-    public GameStateTests() => Host.Platform.Set<ILevelPlayerData>(_data);
+    public GameStateTests() => Host.Platform.Set<IPlayerData>(_data);
 
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class HudStyleTests : LevelHarness
     {
         var flow = new Popups.RecordingFlow();
         var header = new CountingHeader();
-        Host.Platform.Set<ILevelFlow>(flow);
+        Host.Platform.Set<ILevelNavigator>(flow);
         Host.Platform.Set<ITokenHeader>(header);
         OpenLevel("Scenes/Levels/Test/Level1");
 

@@ -18,7 +18,7 @@ public abstract class LevelHarness : SceneTest
     {
         Finger = (ScriptedInputSource)InputSystem.For(Engine).Source;
         Data = new FakePlayerData(500);
-        Engine.Platform.Set<ILevelPlayerData>(Data);
+        Engine.Platform.Set<IPlayerData>(Data);
     }
 
     protected ScriptedInputSource Finger { get; }

@@ -14,8 +14,8 @@ public abstract class PopupTestBase : SceneTest
         : base(new SceneTestOptions { Platform = TestPlatform.Create() })
     {
         Wallet = new RecordingWallet(tokens);
-        Host.Platform.Set<ITokenWallet>(Wallet);
-        Host.Platform.Set<ILevelFlow>(Flow);
+        Host.Platform.Set<IPlayerData>(Wallet);
+        Host.Platform.Set<ILevelNavigator>(Flow);
         Host.Platform.Set<IResultLevel>(Level);
         Host.Platform.Set<IStatsEventStore>(Stats);
         Canvas = new GameObject("InGameCanvas").AddComponent<Canvas>();

@@ -1,9 +1,10 @@
 using Vorna.Game.Level;
+using Vorna.Game.Screens;
 
 namespace Vorna.Game.Tests.Popups;
 
 /// <summary>Records the navigations asked for; popups it is asked to present count as loaded.</summary>
-public sealed class RecordingFlow : ILevelFlow
+public sealed class RecordingFlow : ILevelNavigator
 {
     public List<string> Calls { get; } = [];
 
@@ -19,11 +20,19 @@ public sealed class RecordingFlow : ILevelFlow
 
     public void GotoCurrentWorldFirstLevel() => Calls.Add(nameof(GotoCurrentWorldFirstLevel));
 
-    public void PresentPopup(string popupName)
+    public void ReloadCurrentLevel() => Calls.Add(nameof(ReloadCurrentLevel));
+
+    public void GotoWorldSelector() => Calls.Add(nameof(GotoWorldSelector));
+
+    public void GotoLevel(WorldModel worldModel, string level, bool loader) => Calls.Add("GotoLevel " + level);
+
+    public void PresentPopup(Popup popup)
     {
-        Calls.Add("PresentPopup " + popupName);
-        Loaded.Add(popupName);
+        Calls.Add("PresentPopup " + popup);
+        Loaded.Add(popup.ToString());
     }
+
+    public void DismissPopup(Popup popup) => Calls.Add("DismissPopup " + popup);
 
     public bool IsSceneLoaded(string sceneName) => Loaded.Contains(sceneName);
 

@@ -3,7 +3,7 @@ using Vorna.Game.Level;
 namespace Vorna.Game.Tests.Popups;
 
 /// <summary>A balance that records every change and save, to check what the popups grant.</summary>
-public sealed class RecordingWallet(int tokens) : ITokenWallet
+public sealed class RecordingWallet(int tokens) : IPlayerData
 {
     public int Tokens { get; private set; } = tokens;
 
@@ -24,5 +24,24 @@ public sealed class RecordingWallet(int tokens) : ITokenWallet
     {
         Saves++;
         OnCompleted(true);
+    }
+
+    public List<WorldProgress> Progresses { get; } = [];
+
+    public IReadOnlyList<WorldProgress> GetProgresses() => Progresses;
+
+    public void SaveAndSyncWorldProgress(string world, int level, Action<bool> OnCompleted)
+    {
+        Progresses.RemoveAll(p => p.worldId == world);
+        Progresses.Add(new WorldProgress(world, level));
+        OnCompleted(true);
+    }
+
+    public void StoreStatsEvent(string type, string timestamp, string name, string action, LevelStatsData data)
+    {
+    }
+
+    public void AddHighScore(string world, LevelStatsData data)
+    {
     }
 }

@@ -263,10 +263,16 @@ public sealed class TutorialLessonTests : LevelHarness
 
         public void GotoWorldSelector() => SelectorVisits++;
 
-        public void PresentPopup(string popupName) { }
+        public void GotoWorldIndex() { }
 
-        public void DismissPopup(string popupName) { }
+        public void GotoCurrentWorldFirstLevel() { }
+
+        public void PresentPopup(Popup popup) { }
+
+        public void DismissPopup(Popup popup) { }
 
         public bool IsSceneLoaded(string sceneName) => false;
+
+        public event Action<string>? OnSceneDismissed { add { } remove { } }
     }
 }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 
 namespace Vorna.Game.Content.Behaviours;
@@ -12,7 +13,7 @@ public static class ContentLog
     {
         var go = component.GameObject;
         var scene = go.Scene.Path;
-        GameEngine.Current.Log.Warning(
+        KVTDebug.Warning(
             $"{scene}: object '{go.Transform.GetPath()}', component '{component.GetType().Name}', field '{field}': {why}; the component stays inert.");
     }
 }

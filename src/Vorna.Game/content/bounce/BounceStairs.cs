@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -33,12 +34,12 @@ public sealed class BounceStairs : Behaviour, ICollisionHandler2D
         startColor = ballSprite?.Color ?? Color.White;
         if (squareFlat1 == null || squareFlat2 == null || squareFlat3 == null)
         {
-            GameEngine.Current.Log.Error($"BounceStairs on '{GameObject.Name}': squareFlat1, squareFlat2 and squareFlat3 must all be set; the platforms stay still.");
+            KVTDebug.Error($"BounceStairs on '{GameObject.Name}': squareFlat1, squareFlat2 and squareFlat3 must all be set; the platforms stay still.");
             return;
         }
 
         if (colors.Count < 3)
-            GameEngine.Current.Log.Error($"BounceStairs on '{GameObject.Name}': field 'colors' has {colors.Count} entries, at least three are needed; reusing what there is.");
+            KVTDebug.Error($"BounceStairs on '{GameObject.Name}': field 'colors' has {colors.Count} entries, at least three are needed; reusing what there is.");
 
         GameObject[] flats = [squareFlat1, squareFlat2, squareFlat3];
         for (var i = 0; i < flats.Length && colors.Count > 0; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -30,7 +31,7 @@ public sealed class ReversePine : Behaviour, ICollisionHandler2D
         startcolor = ballSprite?.Color ?? Color.White;
         _startPosition = new Vector2(Transform.Position.X, Transform.Position.Y);
         if (spawnPoint == null && autoRespawn)
-            GameEngine.Current.Log.Warning($"ReversePine on '{GameObject.Name}': no spawnPoint set; a fallen ball comes back where it started.");
+            KVTDebug.Warning($"ReversePine on '{GameObject.Name}': no spawnPoint set; a fallen ball comes back where it started.");
     }
 
     public void OnCollisionEnter2D(Collision2D collision)

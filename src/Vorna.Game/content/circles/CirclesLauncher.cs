@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -68,8 +69,8 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
         Array.Copy(circles, randomizedCircles, Count);
         for (var i = 0; i < Count; i++)
         {
-            if (circles[i] == null) GameEngine.Current.Log.Error($"{GetType().Name} on '{GameObject.Name}': field 'Circle{i + 1}' is not set; that launch is skipped.");
-            if (SpawnPointAt(i) == null) GameEngine.Current.Log.Error($"{GetType().Name} on '{GameObject.Name}': field 'SpawnPoint{i + 1}' is not set; that launch is skipped.");
+            if (circles[i] == null) KVTDebug.Error($"{GetType().Name} on '{GameObject.Name}': field 'Circle{i + 1}' is not set; that launch is skipped.");
+            if (SpawnPointAt(i) == null) KVTDebug.Error($"{GetType().Name} on '{GameObject.Name}': field 'SpawnPoint{i + 1}' is not set; that launch is skipped.");
         }
 
         _cycleStart = Time.time;
@@ -173,7 +174,7 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
         t.ScaleTo(endScale, 0.5f);
         if (body == null)
         {
-            if (!_warnedNoBody) GameEngine.Current.Log.Error($"{GetType().Name} on '{GameObject.Name}': circle '{circle.Name}' has no Rigidbody2D; it is placed but does not move.");
+            if (!_warnedNoBody) KVTDebug.Error($"{GetType().Name} on '{GameObject.Name}': circle '{circle.Name}' has no Rigidbody2D; it is placed but does not move.");
             _warnedNoBody = true;
             return;
         }

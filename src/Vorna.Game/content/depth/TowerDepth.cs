@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -61,7 +62,7 @@ public sealed class TowerDepth : Behaviour
         var renderer = cube.GetComponent<MeshRenderer>();
         if (renderer == null || renderer.Materials.Length < 3)
         {
-            GameEngine.Current.Log.Warning($"TowerDepth: '{cube.GetPath()}' has no mesh renderer with three materials; it keeps its own.");
+            KVTDebug.Warning($"TowerDepth: '{cube.GetPath()}' has no mesh renderer with three materials; it keeps its own.");
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Level;
@@ -35,7 +36,7 @@ public sealed class OrderWeave : Behaviour, ILevelListener
         {
             if (depths.Count > 0)
             {
-                GameEngine.Current.Log.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'OrderWeave', field 'depths': {depths.Count} depths for {pieces.Count} pieces; the pieces' own depths are used.");
+                KVTDebug.Warning($"{GameObject.Scene.Path}: object '{Transform.GetPath()}', component 'OrderWeave', field 'depths': {depths.Count} depths for {pieces.Count} pieces; the pieces' own depths are used.");
             }
 
             depths.Clear();

@@ -50,7 +50,7 @@ public sealed class hearthneon : Behaviour
         if (!_subscribed) OnEnable();
         if (circle == null)
         {
-            GameEngine.Current.Log.Error($"hearthneon on '{GameObject.Name}': field 'circle' is not set; nothing moves.");
+            KVTDebug.Error($"hearthneon on '{GameObject.Name}': field 'circle' is not set; nothing moves.");
             Enabled = false;
             return;
         }

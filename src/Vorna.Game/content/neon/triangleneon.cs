@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Tweening;
@@ -42,7 +43,7 @@ public sealed class triangleneon : Behaviour
     {
         if (paralleLeft == null || parallelRight == null || parallelBottom == null)
         {
-            GameEngine.Current.Log.Error($"triangleneon on '{GameObject.Name}': fields 'paralleLeft', 'parallelRight' and 'parallelBottom' must all be set; nothing moves.");
+            KVTDebug.Error($"triangleneon on '{GameObject.Name}': fields 'paralleLeft', 'parallelRight' and 'parallelBottom' must all be set; nothing moves.");
             Enabled = false;
             return;
         }

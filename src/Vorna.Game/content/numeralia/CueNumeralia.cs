@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Level;
@@ -27,7 +28,7 @@ public sealed class CueNumeralia : Behaviour
         levelLogic ??= GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>();
         if (template == null || levelLogic == null)
         {
-            GameEngine.Current.Log.Error($"CueNumeralia on '{GameObject.Name}': {(template == null ? "field 'template' is not set" : "no LevelLogic in the scene")}; no cue is shown.");
+            KVTDebug.Error($"CueNumeralia on '{GameObject.Name}': {(template == null ? "field 'template' is not set" : "no LevelLogic in the scene")}; no cue is shown.");
             return;
         }
 
@@ -36,7 +37,7 @@ public sealed class CueNumeralia : Behaviour
         {
             if (!CountNames.TryParse(sequence[i].name, out var count))
             {
-                GameEngine.Current.Log.Error($"CueNumeralia on '{GameObject.Name}': sequence item {i} names '{sequence[i].name}', not a count; its place stays empty.");
+                KVTDebug.Error($"CueNumeralia on '{GameObject.Name}': sequence item {i} names '{sequence[i].name}', not a count; its place stays empty.");
                 continue;
             }
 
@@ -45,7 +46,7 @@ public sealed class CueNumeralia : Behaviour
             copy.SetActive(true);
             if (copy.GetComponent<ICountFace>() is not { } face)
             {
-                GameEngine.Current.Log.Error($"CueNumeralia on '{GameObject.Name}': the template '{template.Name}' has no die or digit; no cue is shown.");
+                KVTDebug.Error($"CueNumeralia on '{GameObject.Name}': the template '{template.Name}' has no die or digit; no cue is shown.");
                 GameObject.Destroy(copy);
                 return;
             }

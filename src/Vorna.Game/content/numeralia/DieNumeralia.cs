@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -45,7 +46,7 @@ public sealed class DieNumeralia : Behaviour, ICountFace
     {
         if (value is < 1 or > CountNames.Max)
         {
-            GameEngine.Current.Log.Error($"DieNumeralia '{GameObject.Name}': field 'count' {value} is not a die face (1 to {CountNames.Max}); showing 1.");
+            KVTDebug.Error($"DieNumeralia '{GameObject.Name}': field 'count' {value} is not a die face (1 to {CountNames.Max}); showing 1.");
             value = 1;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class DigitNumeralia : Behaviour, ICountFace
     {
         if (value is < 0 or > CountNames.Max)
         {
-            GameEngine.Current.Log.Error($"DigitNumeralia '{GameObject.Name}': field 'count' {value} is not a digit (0 to {CountNames.Max}); showing 0.");
+            KVTDebug.Error($"DigitNumeralia '{GameObject.Name}': field 'count' {value} is not a digit (0 to {CountNames.Max}); showing 0.");
             value = 0;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 
@@ -35,9 +36,9 @@ public sealed class RollNumeralia : PausableMotion
     {
         face = GetComponent<ICountFace>();
         size = Transform.LocalScale;
-        if (face == null) GameEngine.Current.Log.Error($"RollNumeralia on '{GameObject.Name}': no die or digit on the object; nothing rolls.");
-        if (counts.Count == 0) GameEngine.Current.Log.Error($"RollNumeralia on '{GameObject.Name}': field 'counts' is empty; nothing rolls.");
-        if (interval <= 0f) GameEngine.Current.Log.Error($"RollNumeralia on '{GameObject.Name}': field 'interval' {interval} is not positive; the face stays.");
+        if (face == null) KVTDebug.Error($"RollNumeralia on '{GameObject.Name}': no die or digit on the object; nothing rolls.");
+        if (counts.Count == 0) KVTDebug.Error($"RollNumeralia on '{GameObject.Name}': field 'counts' is empty; nothing rolls.");
+        if (interval <= 0f) KVTDebug.Error($"RollNumeralia on '{GameObject.Name}': field 'interval' {interval} is not positive; the face stays.");
     }
 
     protected override void Apply(float time)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
@@ -25,7 +26,7 @@ public sealed class Test : Behaviour
     {
         if (circle == null || fallingBall?.GetComponent<Rigidbody2D>() == null)
         {
-            GameEngine.Current.Log.Error($"Test on '{GameObject.Name}': field 'circle' must be set and field 'fallingBall' needs a Rigidbody2D; nothing moves.");
+            KVTDebug.Error($"Test on '{GameObject.Name}': field 'circle' must be set and field 'fallingBall' needs a Rigidbody2D; nothing moves.");
             Enabled = false;
             return;
         }

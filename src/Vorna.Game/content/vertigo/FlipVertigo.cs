@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -38,7 +39,7 @@ public sealed class FlipVertigo : PausableMotion
     {
         width = Transform.LocalScale.X;
         spriteRenderer = GetComponent<SpriteRenderer>();
-        if (spriteRenderer == null) GameEngine.Current.Log.Error($"FlipVertigo on '{GameObject.Name}': no SpriteRenderer; the card turns without colours.");
+        if (spriteRenderer == null) KVTDebug.Error($"FlipVertigo on '{GameObject.Name}': no SpriteRenderer; the card turns without colours.");
     }
 
     protected override void Apply(float time)

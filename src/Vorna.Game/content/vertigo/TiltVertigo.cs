@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Level;
@@ -31,7 +32,7 @@ public sealed class TiltVertigo : PausableMotion
     protected override void Capture()
     {
         target ??= GameObject.Find("Main Camera")?.Transform;
-        if (target == null) GameEngine.Current.Log.Error($"TiltVertigo on '{GameObject.Name}': no target and no 'Main Camera' in the scene; nothing tilts.");
+        if (target == null) KVTDebug.Error($"TiltVertigo on '{GameObject.Name}': no target and no 'Main Camera' in the scene; nothing tilts.");
         line = Line.GetLine();
     }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
 using Vorna.Engine.Rendering;
@@ -48,7 +49,7 @@ public sealed partial class CubesVintart
         else if (sizeReference?.GetComponent<SpriteRenderer>() is not { Sprite: not null }) problem = "field 'sizeReference' has no sprite";
         else if (ball?.GetComponent<Rigidbody2D>() == null) problem = "field 'ball' has no Rigidbody2D";
         if (problem == null) return true;
-        GameEngine.Current.Log.Error($"CubesVintart on '{GameObject.Name}': {problem}; the cubes and the ball stay as placed.");
+        KVTDebug.Error($"CubesVintart on '{GameObject.Name}': {problem}; the cubes and the ball stay as placed.");
         Enabled = false;
         return false;
     }

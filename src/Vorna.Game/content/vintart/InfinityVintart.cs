@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Tweening;
@@ -35,14 +36,14 @@ public sealed class InfinityVintart : Behaviour
     {
         if (nodeLeft == null || nodeRight == null || circleGreen == null || circleGray == null)
         {
-            GameEngine.Current.Log.Error($"InfinityVintart on '{GameObject.Name}': fields 'nodeLeft', 'nodeRight', 'circleGreen' and 'circleGray' must all be set; nothing moves.");
+            KVTDebug.Error($"InfinityVintart on '{GameObject.Name}': fields 'nodeLeft', 'nodeRight', 'circleGreen' and 'circleGray' must all be set; nothing moves.");
             Enabled = false;
             return;
         }
 
         if (curve == null || curve.Keys.Count == 0)
         {
-            GameEngine.Current.Log.Warning($"InfinityVintart on '{GameObject.Name}': field 'curve' is not set; the nodes move with the default ease.");
+            KVTDebug.Warning($"InfinityVintart on '{GameObject.Name}': field 'curve' is not set; the nodes move with the default ease.");
             curve = null;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Level;
@@ -49,7 +50,7 @@ public sealed class PinwheelVintart : Behaviour
         // The line may wake after this object; it is there by the first frame.
         if (!_subscribed) OnEnable();
         if (wheel != null) return;
-        GameEngine.Current.Log.Error($"PinwheelVintart on '{GameObject.Name}': field 'wheel' is not set; nothing spins.");
+        KVTDebug.Error($"PinwheelVintart on '{GameObject.Name}': field 'wheel' is not set; nothing spins.");
         Enabled = false;
     }
 

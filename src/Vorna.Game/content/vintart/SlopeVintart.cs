@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -57,7 +58,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
         if (!_subscribed) OnEnable();
         if (slope == null || spawnPoint == null || rollingBall == null || bigBall == null)
         {
-            GameEngine.Current.Log.Error($"SlopeVintart on '{GameObject.Name}': fields 'slope', 'spawnPoint', 'rollingBall' and 'bigBall' must all be set; no balls roll.");
+            KVTDebug.Error($"SlopeVintart on '{GameObject.Name}': fields 'slope', 'spawnPoint', 'rollingBall' and 'bigBall' must all be set; no balls roll.");
             Enabled = false;
             return;
         }

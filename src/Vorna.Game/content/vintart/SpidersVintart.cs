@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Tweening;
@@ -21,7 +22,7 @@ public sealed class SpidersVintart : Behaviour
     {
         if (bottomRing == null || topRing == null || leftRect == null || rightRect == null)
         {
-            GameEngine.Current.Log.Error($"SpidersVintart on '{GameObject.Name}': fields 'bottomRing', 'topRing', 'leftRect' and 'rightRect' must all be set; nothing moves.");
+            KVTDebug.Error($"SpidersVintart on '{GameObject.Name}': fields 'bottomRing', 'topRing', 'leftRect' and 'rightRect' must all be set; nothing moves.");
             Enabled = false;
             return;
         }

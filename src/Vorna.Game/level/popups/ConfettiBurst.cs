@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 
@@ -47,7 +48,7 @@ public static class ConfettiBurst
             var copy = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             if (copy.GetComponent<ParticleSystem>() is not { } particles)
             {
-                GameEngine.Current.Log.Warning($"Confetti template '{template.Name}' has no particle system.");
+                KVTDebug.Warning($"Confetti template '{template.Name}' has no particle system.");
                 GameObject.Destroy(copy);
                 return bursts;
             }

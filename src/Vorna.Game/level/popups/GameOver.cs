@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
@@ -14,7 +15,6 @@ namespace Vorna.Game.Level;
 public sealed class GameOver : Behaviour, ILevelEndPanel
 {
     public const string SubscriberId = nameof(GameOver);
-    public const string StorePopup = "Store";
 
     public PopupDetails? details;
     public PillButton? spendTokensButton;
@@ -25,7 +25,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     [RuntimeOnly] public ITokenHeader? headerStore;
     [RuntimeOnly] public bool isFirstLevel;
 
-    private ILevelFlow? _subscribedFlow;
+    private ILevelNavigator? _subscribedNavigator;
     private bool _registeredWithAds;
 
     // Set once a press has started a navigation, so a second press cannot pay or load twice.
@@ -35,9 +35,9 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     protected override void Start()
     {
-        levelLogic = PopupServices.Level;
+        levelLogic = LevelServices.Level;
         retryButton?.GameObject.SetActive(false);
-        headerStore = PopupServices.Header;
+        headerStore = LevelServices.Header;
         if (backToLevelOneButton != null) backToLevelOneButton.Value = Translate("gameover.back");
         SetupUI();
     }
@@ -46,8 +46,8 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     public void SetupUI()
     {
-        var level = PopupServices.CurrentLevel;
-        if (level == null) GameEngine.Current.Log.Warning("GameOver: no current level known; showing the panel of a later level.");
+        var level = LevelServices.GameState;
+        if (level == null) KVTDebug.Warning("GameOver: no current level known; showing the panel of a later level.");
         if (level?.IsFirstLevel() == true) SetupFirstLevel();
         details?.SetDescription(Translate("gameover.description", new { level_n = level?.GetCurrentLevelIndex() ?? 0 }));
         spendTokensButton?.SetText(Translate("spend.tokens.button", new { tokens = GetRetryCost() }));
@@ -72,16 +72,16 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     public void EnableEvents()
     {
-        if (!_registeredWithAds && ADVManager.Instance is { } adv)
+        if (!_registeredWithAds && LevelServices.Ads is { } adv)
         {
             adv.RegisterSubscriber(SubscriberId);
             _registeredWithAds = true;
         }
 
-        if (_subscribedFlow == null && PopupServices.Flow is { } flow)
+        if (_subscribedNavigator == null && LevelServices.Navigator is { } navigator)
         {
-            flow.OnSceneDismissed += OnSceneDismissed;
-            _subscribedFlow = flow;
+            navigator.OnSceneDismissed += OnSceneDismissed;
+            _subscribedNavigator = navigator;
         }
     }
 
@@ -89,29 +89,23 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     {
         if (_registeredWithAds)
         {
-            ADVManager.Instance?.DeregisterSubscriber(SubscriberId);
+            LevelServices.Ads?.DeregisterSubscriber(SubscriberId);
             _registeredWithAds = false;
         }
 
-        if (_subscribedFlow != null)
+        if (_subscribedNavigator != null)
         {
-            _subscribedFlow.OnSceneDismissed -= OnSceneDismissed;
-            _subscribedFlow = null;
+            _subscribedNavigator.OnSceneDismissed -= OnSceneDismissed;
+            _subscribedNavigator = null;
         }
     }
 
     public void OnPressRetryUsingTokens()
     {
         if (_leaving) return;
-        PopupSounds.Play(SoundID.spendTokens);
+        LevelServices.PlayUISound(SoundID.spendTokens);
         var cost = GetRetryCost();
-        if (PopupServices.Wallet is not { } wallet)
-        {
-            GameEngine.Current.Log.Error("GameOver: no token balance available; the paid replay is refused.");
-            return;
-        }
-
-        if (wallet.GetTotalTokens() < cost)
+        if (LevelServices.PlayerData.GetTotalTokens() < cost)
         {
             OpenStore();
             return;
@@ -119,7 +113,7 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
         if (levelLogic == null)
         {
-            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            KVTDebug.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
             return;
         }
 
@@ -134,12 +128,12 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
         if (_leaving) return;
         if (levelLogic == null)
         {
-            GameEngine.Current.Log.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
+            KVTDebug.Error("GameOver: no level logic in the loaded scenes; nothing to replay.");
             return;
         }
 
         _leaving = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
         levelLogic.RetryLevel();
     }
@@ -147,35 +141,31 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     public void OnPressDismiss()
     {
         if (_leaving) return;
-        if (PopupServices.Flow is not { } flow)
+        if (LevelServices.Navigator is not { } navigator)
         {
-            GameEngine.Current.Log.Error("GameOver: no navigator; the panel stays.");
+            KVTDebug.Error("GameOver: no navigator; the panel stays.");
             return;
         }
 
         _leaving = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
-        var level = PopupServices.CurrentLevel;
-        StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.CurrentWorldName + "_" + level?.CurrentLevelName);
-        if (isFirstLevel) flow.GotoWorldIndex();
-        else flow.GotoCurrentWorldFirstLevel();
+        var level = LevelServices.GameState;
+        StatsEvents.Store("gameplay", SubscriberId, "dismiss_level_" + level?.currentWorldModel?.worldName + "_" + level?.currentLevel);
+        if (isFirstLevel) navigator.GotoWorldIndex();
+        else navigator.GotoCurrentWorldFirstLevel();
     }
 
     // The store already over the panel takes the press itself; asking again would stack a second one.
     private static void OpenStore()
     {
-        if (PopupServices.Flow is not { } flow)
+        if (LevelServices.Navigator is not { } navigator)
         {
-            GameEngine.Current.Log.Error("GameOver: no navigator; the store cannot be opened.");
+            KVTDebug.Error("GameOver: no navigator; the store cannot be opened.");
             return;
         }
 
-        if (!flow.IsSceneLoaded(StorePopup)) flow.PresentPopup(StorePopup);
-    }
-
-    void ILevelEndPanel.LevelCompleted(int totalLevels, int currentLevel)
-    {
+        if (!navigator.IsSceneLoaded(nameof(Popup.Store))) navigator.PresentPopup(Popup.Store);
     }
 
     // Nothing to refresh here: the HUD updates the token header when the store closes.
@@ -184,5 +174,5 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
     }
 
     private static string Translate(string key, object? model = null) =>
-        LocalizationManager.Instance is { } loc ? (model == null ? loc.T(key) : loc.T(key, model)) : key;
+        LevelServices.Localization is { } loc ? (model == null ? loc.T(key) : loc.T(key, model)) : key;
 }

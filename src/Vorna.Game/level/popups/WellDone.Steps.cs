@@ -24,7 +24,7 @@ public sealed partial class WellDone
     {
         var bars = Math.Min(chapterLevels, levelSteps.Count);
         if (chapterLevels > levelSteps.Count)
-            GameEngine.Current.Log.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
+            KVTDebug.Error($"WellDone: the world has {chapterLevels} levels but the panel only {levelSteps.Count} bars; showing {bars}.");
 
         // Bars past the world's end are hidden and the rest centred, so the steps count the world's levels.
         for (var i = bars; i < levelSteps.Count; i++) levelSteps[i].GameObject.SetActive(false);
@@ -46,25 +46,25 @@ public sealed partial class WellDone
             var bar = levelSteps[i];
             var delay = StepsStartDelay + i * StepInterval;
             var sound = i == currentLevel - 1 ? SoundID.levelsLast : SoundID.levelsStep;
-            bar.FadeTo(1f, StepFadeSeconds).SetDelay(delay).OnStart(() => PopupSounds.Play(sound));
+            bar.FadeTo(1f, StepFadeSeconds).SetDelay(delay).OnStart(() => LevelServices.PlayUISound(sound));
             var rt = bar.RectTransform;
             Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, FilledStepSize, StepGrowSeconds)
                 .SetEase(Ease.InCubic).SetDelay(delay).SetTarget(rt);
         }
 
         if (!IsLastLevel()) return;
-        if (PopupServices.CurrentLevel is { } level) AchievementManager.Instance?.Unlock(level.CurrentWorldId);
+        if (LevelServices.GameState is { } level) LevelServices.Achievements?.Unlock(level.currentWorldModel?.id ?? "");
         StartRoutine(KVTHelpers.delay(StepsStartDelay + chapterLevels * StepInterval, PlayConfetti));
     }
 
     /// <summary>One burst per sequence item in the item's colour, together about 500 particles, each gone after 3 s.</summary>
     public void PlayConfetti()
     {
-        PopupSounds.Play(SoundID.confirm);
-        var sequence = (levelLogic ?? PopupServices.Level)?.TargetSequence;
+        LevelServices.PlayUISound(SoundID.confirm);
+        var sequence = (levelLogic ?? LevelServices.Level)?.TargetSequence;
         if (confettiTemplate == null || sequence is not { Count: > 0 })
         {
-            GameEngine.Current.Log.Warning("WellDone: no confetti template or no target sequence; no confetti.");
+            KVTDebug.Warning("WellDone: no confetti template or no target sequence; no confetti.");
             return;
         }
 

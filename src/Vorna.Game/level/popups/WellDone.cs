@@ -1,4 +1,5 @@
 using System.Globalization;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
@@ -48,8 +49,8 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
 
     protected override void Start()
     {
-        levelLogic = PopupServices.Level;
-        headerStore = PopupServices.Header;
+        levelLogic = LevelServices.Level;
+        headerStore = LevelServices.Header;
         freeRedeemButton?.GameObject.SetActive(false);
         tokenReceivedContainer?.SetActive(false);
         ComputeRewards();
@@ -62,7 +63,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
 
     private void ComputeRewards()
     {
-        var rewards = WellDoneRewards.For(PopupServices.CurrentLevel?.GetCurrentWorldLevelsCount() ?? 0);
+        var rewards = WellDoneRewards.For(LevelServices.GameState?.GetCurrentWorldLevelsCount() ?? 0);
         tokensWorldCompleted = rewards.World;
         freeTokensWorldCompleted = rewards.WorldInForce;
         tokensLevelCompletedBoost = rewards.Level;
@@ -90,7 +91,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     public void EnableEvents()
     {
         if (_adv != null) return;
-        _adv = ADVManager.Instance;
+        _adv = LevelServices.Ads;
         if (_adv == null) return;
         _adv.OnAdvWatched += OnAdvWatched;
         _adv.RegisterSubscriber(SubscriberId);
@@ -109,7 +110,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (_done) return;
         EnsureStarted();
         _done = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         var last = IsLastLevel();
         StatsEvents.Store("gameplay", SubscriberId, last ? "redeem_lastlevel_su" : "redeem_noads_su");
 
@@ -122,10 +123,10 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     {
         if (_done) return;
         _done = true;
-        PopupSounds.Play(SoundID.tapOpen);
+        LevelServices.PlayUISound(SoundID.tapOpen);
         DisableEvents();
-        if (PopupServices.Flow is { } flow) flow.GoToNextLevel();
-        else GameEngine.Current.Log.Error("WellDone: no navigator; cannot go on to the next level.");
+        if (LevelServices.Navigator is { } navigator) navigator.GoToNextLevel();
+        else KVTDebug.Error("WellDone: no navigator; cannot go on to the next level.");
     }
 
     public void OnAdvWatched(string subscriberID)
@@ -161,13 +162,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         nextLevelLabel?.GameObject.SetActive(false);
         var last = IsLastLevel();
         Action moveOn = last ? GotoWorldIndex : GoToNextLevel;
-        if (PopupServices.Wallet is not { } wallet)
-        {
-            GameEngine.Current.Log.Error($"WellDone: no token balance available; {amount} tokens cannot be granted, moving on.");
-            moveOn();
-            return;
-        }
-
+        var wallet = LevelServices.PlayerData;
         wallet.AddTokens(amount);
         wallet.SaveAndSyncTotalTokens(_ => { });
         headerStore?.UpdateTokens();
@@ -180,16 +175,16 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (!_started) ComputeRewards();
     }
 
-    private static bool IsLastLevel() => PopupServices.CurrentLevel?.IsLastLevel() ?? false;
+    private static bool IsLastLevel() => LevelServices.GameState?.IsLastLevel() ?? false;
 
-    private static void GoToNextLevel() => WithFlow(f => f.GoToNextLevel());
+    private static void GoToNextLevel() => WithNavigator(f => f.GoToNextLevel());
 
-    private static void GotoWorldIndex() => WithFlow(f => f.GotoWorldIndex());
+    private static void GotoWorldIndex() => WithNavigator(f => f.GotoWorldIndex());
 
-    private static void WithFlow(Action<ILevelFlow> go)
+    private static void WithNavigator(Action<ILevelNavigator> go)
     {
-        if (PopupServices.Flow is { } flow) go(flow);
-        else GameEngine.Current.Log.Error("WellDone: no navigator; the panel stays.");
+        if (LevelServices.Navigator is { } navigator) go(navigator);
+        else KVTDebug.Error("WellDone: no navigator; the panel stays.");
     }
 
     private void SetNextLabel(string key)
@@ -197,5 +192,5 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         if (nextLevelLabel != null) nextLevelLabel.Value = Translate(key);
     }
 
-    private static string Translate(string key) => LocalizationManager.Instance?.T(key) ?? key;
+    private static string Translate(string key) => LevelServices.Localization?.T(key) ?? key;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
@@ -29,7 +30,7 @@ public sealed partial class TutorialLevelGUI
     {
         if (!win) return;
         nextScene = TutorialSteps.NextScene(tutorialStep);
-        if (!NextLessonAvailable(nextScene)) LocalPreferences.Instance?.SaveIntPreference(PreferenceName.TutorialCompleted, 1);
+        if (!NextLessonAvailable(nextScene)) LevelServices.Preferences?.SaveIntPreference(PreferenceName.TutorialCompleted, 1);
 
         // The last lesson has no scene to hand over to: the reward button is the way out.
         if (nextScene.Length == 0 && rewardButton != null)
@@ -42,7 +43,7 @@ public sealed partial class TutorialLevelGUI
         // on a closed curtain: the tutorial ends on the world selector instead.
         if (!NextLessonAvailable(nextScene))
         {
-            GameEngine.Current.Log.Info($"Tutorial: no lesson after {tutorialStep} in this build; going on to the world selector.");
+            KVTDebug.Info($"Tutorial: no lesson after {tutorialStep} in this build; going on to the world selector.");
             Fade(sipario, 1f, 0.5f);
             StartRoutine(KVT.KVTHelpers.delay(0.6f, () => LevelServices.Navigator?.GotoWorldSelector()));
             return;
@@ -56,13 +57,13 @@ public sealed partial class TutorialLevelGUI
         var next = nextScene;
         StartRoutine(KVT.KVTHelpers.delay(0.6f, () =>
         {
-            if (GameState.Instance?.currentWorldModel is { } world) LevelServices.Navigator?.GotoLevel(world, next, false);
+            if (LevelServices.GameState?.currentWorldModel is { } world) LevelServices.Navigator?.GotoLevel(world, next, false);
         }));
     }
 
     private static bool NextLessonAvailable(string scene)
     {
-        if (scene.Length == 0 || GameState.Instance?.currentWorldModel is not { } world || !world.levels.Contains(scene)) return false;
+        if (scene.Length == 0 || LevelServices.GameState?.currentWorldModel is not { } world || !world.levels.Contains(scene)) return false;
         return GameEngine.Current.Scenes.Exists("Scenes/Levels/" + world.id + "/" + scene);
     }
 
@@ -70,9 +71,9 @@ public sealed partial class TutorialLevelGUI
     public void OnPressReward()
     {
         if (rewardPressed) return;
-        if (GameState.Instance?.currentWorldModel is { } world) AchievementManager.Instance?.Unlock(world.id);
+        if (LevelServices.GameState?.currentWorldModel is { } world) LevelServices.Achievements?.Unlock(world.id);
         rewardPressed = true;
-        LevelServices.PlayUISound("tapOpen");
+        LevelServices.PlayUISound(SoundID.tapOpen);
         Fade(Group(sequenceStepContainer), 0f, 0.3f);
         Fade(Group(sequenceStep2Container), 1f, 1f, 0.4f)?.OnComplete(() => Fade(Group(sequenceStepContainer), 0f, 0.2f));
         if (tutorialCompletedLabel != null) tutorialCompletedLabel.FadeTo(1f, 1f).From(0f).SetDelay(2f);
@@ -82,7 +83,7 @@ public sealed partial class TutorialLevelGUI
 
     private void BurstConfetti()
     {
-        LevelServices.PlayUISound("confirm");
+        LevelServices.PlayUISound(SoundID.confirm);
         if (confettiTemplate == null || explosionColors.Count == 0) return;
         foreach (var color in explosionColors)
         {
@@ -94,7 +95,7 @@ public sealed partial class TutorialLevelGUI
             if (burst.Material != null) burst.Material = new Material(burst.Material) { Color = color };
             burst.MaxParticles = 500 / explosionColors.Count;
             burst.Emit(500);
-            GameEngine.Current.Log.Info($"Tutorial: confetti {burst.GameObject.Name} in {color}");
+            KVTDebug.Info($"Tutorial: confetti {burst.GameObject.Name} in {color}");
             GameObject.Destroy(burst.GameObject, 3f);
         }
     }
@@ -122,7 +123,7 @@ public sealed partial class TutorialLevelGUI
 
         if (timer == null || levelLogic == null || timer.currentCountdown >= levelLogic.GetTimeLimit()) return;
         if (timer.currentCountdown > 8f && shapesHidden) LiftShapesCover();
-        LevelServices.PlayUISound("spendTokens");
+        LevelServices.PlayUISound(SoundID.spendTokens);
         tokensSpentForRefillSession += TokensSettings.tokensPerRerfillInterval;
         if (tokensSpent != null) tokensSpent.Value = "(-" + tokensSpentForRefillSession.ToString(CultureInfo.InvariantCulture) + ")";
         tokensOverride -= 1;

@@ -1,11 +1,9 @@
-using KVT;
-using Vorna.Game.Data;
+using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
 
 /// <summary>The tutorial's one statistics event, recorded when the first lesson begins.</summary>
 public static class TutorialStats
 {
-    public static void StoreTutorialStarted() =>
-        UserDataManager.Instance?.StoreStatsEvent("gameplay", KVTHelpers.GetTimestamp(), "TutorialLevelGUI", "tutorial_started");
+    public static void StoreTutorialStarted() => StatsEvents.Store("gameplay", "TutorialLevelGUI", "tutorial_started");
 }

@@ -14,7 +14,7 @@ public static class TutorialText
 
     public static string Get(string key, string? fallback = null)
     {
-        var text = LocalizationManager.Instance?.T(key);
+        var text = LevelServices.Localization?.T(key);
         if (!string.IsNullOrEmpty(text) && text != key) return text;
         return fallback ?? (English.TryGetValue(key, out var english) ? english : key);
     }

@@ -17,7 +17,7 @@ public sealed class Boot : Behaviour
     protected override void Start()
     {
         KVTDebug.Log("", "Bootstrap started", "green");
-        GameEngine.Current.Log.Info("Boot: started.");
+        KVTDebug.Info("Boot: started.");
         GameStartup.ConfigureManagers(audioClipModel);
         GameStartup.InitializePlayer(() => StartRoutine(HandOver()));
     }

@@ -42,13 +42,13 @@ public sealed class FirstAccessLegal : Behaviour
         if (!KVTHelpers.IsDeviceConnected())
         {
             KVTHelpers.ShowToast(LocalizationManager.Instance?.T("legal.offline_sync") ?? "legal.offline_sync");
-            GameEngine.Current.Log.Info("Consent given offline; progress syncs when the backend is reachable.");
+            KVTDebug.Info("Consent given offline; progress syncs when the backend is reachable.");
         }
 
         _accepted = true;
         AudioManager.Instance?.PlayUISound(SoundID.lineSuccess);
         LocalPreferences.Instance!.SaveStringPreference(PreferenceName.LegalApproved, KVTHelpers.GetTimestamp());
-        GameEngine.Current.Log.Info("Consent given; continuing to the first screen.");
+        KVTDebug.Info("Consent given; continuing to the first screen.");
         Main.GoToFirstScreen(tutorialWorld);
     }
 
@@ -60,7 +60,7 @@ public sealed class FirstAccessLegal : Behaviour
         }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
-            GameEngine.Current.Log.Warning($"Could not open {url}: {ex.Message}");
+            KVTDebug.Warning($"Could not open {url}: {ex.Message}");
         }
     }
 }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Game.Data;
 using Vorna.Game.Foundation;
@@ -43,7 +44,7 @@ public static class GameStartup
         {
             hold.Dispose();
             var data = manager.GetUserData();
-            GameEngine.Current.Log.Info(data == null
+            KVTDebug.Info(data == null
                 ? $"Player not ready: no record (initialisation {(ok ? "ok" : "failed")})."
                 : $"Player ready: {(data.id != null ? "registered" : "local only")}, {data.tokens} tokens, {data.progresses.Length} worlds with progress.");
             AfterPlayer(data?.id, then);

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
@@ -80,7 +81,7 @@ public sealed class Main : Behaviour
         var tutorial = tutorialWorld.LevelScenePath(TutorialLevel);
         if (!GameEngine.Current.Scenes.Exists(tutorial))
         {
-            GameEngine.Current.Log.Info($"Main: the tutorial level '{tutorial}' is not in this build; opening the world selector.");
+            KVTDebug.Info($"Main: the tutorial level '{tutorial}' is not in this build; opening the world selector.");
             navigator.GotoWorldSelector();
             return;
         }
@@ -97,14 +98,14 @@ public sealed class Main : Behaviour
     {
         if (TopBackKeyHandler() is { } handler)
         {
-            GameEngine.Current.Log.Info($"Main: back closes {handler.GetType().Name}.");
+            KVTDebug.Info($"Main: back closes {handler.GetType().Name}.");
             handler.OnBackKey();
             return;
         }
 
         if (Navigator.Instance?.currentScene == Navigator.WorldSelectorScene)
         {
-            GameEngine.Current.Log.Info("Main: back on the world selector; sending the app to the background.");
+            KVTDebug.Info("Main: back on the world selector; sending the app to the background.");
             GameEngine.Current.Platform.ApplicationControl.MoveTaskToBack();
             return;
         }
@@ -156,7 +157,7 @@ public sealed class Main : Behaviour
         var ads = ADVManager.Instance;
         if (ads != null && !ads.IsInitialized())
         {
-            EngineConsole.Log("[OVRA ADS] doing re-initialization.");
+            KVTDebug.Info("[OVRA ADS] doing re-initialization.");
             StatsEvents.Store("debug", nameof(Main), "ovra_ads_reinitialization");
             ads.Init();
         }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 
@@ -11,7 +12,6 @@ public static class StartSceneOpener
     public static void Open(string name)
     {
         var navigator = Navigator.Instance!;
-        var log = GameEngine.Current.Log;
         if (Enum.TryParse<Popup>(name, out var popup) && !int.TryParse(name, out _))
         {
             navigator.PresentPopup(popup);
@@ -27,7 +27,7 @@ public static class StartSceneOpener
                 return;
             }
 
-            log.Warning($"Start scene '{name}': world '{worldId}' has no world model; the level is opened without one.");
+            KVTDebug.Warning($"Start scene '{name}': world '{worldId}' has no world model; the level is opened without one.");
         }
 
         switch (name)

@@ -24,7 +24,7 @@ public sealed partial class Navigator
 
         if (string.IsNullOrEmpty(name) || !GameEngine.Current.Scenes.Exists(name))
         {
-            GameEngine.Current.Log.Error($"Navigator: there is no scene '{name}'; staying on '{currentScene}'.");
+            KVTDebug.Error($"Navigator: there is no scene '{name}'; staying on '{currentScene}'.");
             return;
         }
 
@@ -51,7 +51,7 @@ public sealed partial class Navigator
         {
             if (op.Succeeded)
             {
-                GameEngine.Current.Log.Info($"Navigator: showing '{name}'.");
+                KVTDebug.Info($"Navigator: showing '{name}'.");
                 return;
             }
 
@@ -65,7 +65,7 @@ public sealed partial class Navigator
     {
         if (currentScene != WorldSelectorScene && GameEngine.Current.Scenes.Exists(WorldSelectorScene))
         {
-            GameEngine.Current.Log.Error($"Navigator: '{failed}' could not be loaded; going back to the world selector.");
+            KVTDebug.Error($"Navigator: '{failed}' could not be loaded; going back to the world selector.");
             currentScene = WorldSelectorScene;
             _pendingContent = WorldSelectorScene;
             SceneManager.LoadSceneAsync(WorldSelectorScene, LoadSceneMode.Additive).Completed += op =>
@@ -76,7 +76,7 @@ public sealed partial class Navigator
             return;
         }
 
-        GameEngine.Current.Log.Error($"Navigator: '{failed}' could not be loaded.");
+        KVTDebug.Error($"Navigator: '{failed}' could not be loaded.");
         FadeOutLoader();
     }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Data;
@@ -24,7 +25,7 @@ public sealed partial class Navigator
 
         if (!GameEngine.Current.Scenes.Exists(path))
         {
-            GameEngine.Current.Log.Error($"Navigator: world '{worldModel.id}' has no level scene '{path}'; staying on '{currentScene}'.");
+            KVTDebug.Error($"Navigator: world '{worldModel.id}' has no level scene '{path}'; staying on '{currentScene}'.");
             return;
         }
 
@@ -63,26 +64,7 @@ public sealed partial class Navigator
         GotoLevel(world, state.currentLevel, true);
     }
 
-    /// <summary>Presents the popup of that name ("InGameMenu", "Store"); a name that is no <see cref="Popup"/> is logged and ignored.</summary>
-    public void PresentPopup(string popupName)
-    {
-        if (ParsePopup(popupName) is { } popup) PresentPopup(popup);
-    }
-
-    /// <summary>Dismisses the popup of that name; a name that is no <see cref="Popup"/> is logged and ignored.</summary>
-    public void DismissPopup(string popupName)
-    {
-        if (ParsePopup(popupName) is { } popup) DismissPopup(popup);
-    }
-
-    private static Popup? ParsePopup(string popupName)
-    {
-        if (Enum.TryParse<Popup>(popupName, out var popup) && !int.TryParse(popupName, out _)) return popup;
-        GameEngine.Current.Log.Error($"Navigator: '{popupName}' is not a popup.");
-        return null;
-    }
-
-    private static void NoWorld() => GameEngine.Current.Log.Error("Navigator: no current world; the level cannot change.");
+    private static void NoWorld() => KVTDebug.Error("Navigator: no current world; the level cannot change.");
 
     private static void RememberWorld(WorldModel worldModel, string level)
     {

@@ -14,14 +14,14 @@ public sealed partial class Navigator
         var name = popup.ToString();
         if (IsSceneLoaded(name) || !_pendingPopups.Add(name))
         {
-            GameEngine.Current.Log.Info($"Navigator: popup '{name}' is already shown.");
+            KVTDebug.Info($"Navigator: popup '{name}' is already shown.");
             return;
         }
 
         if (!GameEngine.Current.Scenes.Exists(name))
         {
             _pendingPopups.Remove(name);
-            GameEngine.Current.Log.Error($"Navigator: there is no popup scene '{name}'.");
+            KVTDebug.Error($"Navigator: there is no popup scene '{name}'.");
             return;
         }
 

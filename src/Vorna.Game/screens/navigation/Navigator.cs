@@ -11,7 +11,7 @@ namespace Vorna.Game.Screens;
 /// scenes and reports every scene that goes away. One content navigation runs at a time; a request made while
 /// one is under way is logged and ignored, so a double press never starts two loads.
 /// </summary>
-public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, ILevelFlow
+public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator
 {
     public const string MainScene = "Main";
     public const string LoaderScene = "Loader";
@@ -40,8 +40,7 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, I
         // Registered at creation rather than at Start: a scene requested in the creating frame loads before Start runs.
         SceneManager.sceneLoaded += OnSceneLoaded;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
-        GameEngine.Current.Platform.Set<ILevelNavigator>(this);
-        GameEngine.Current.Platform.Set<ILevelFlow>(this);
+        LevelServices.Offer<ILevelNavigator>(this);
     }
 
     protected override void OnDestroy()
@@ -66,7 +65,7 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, I
         // A build without the world index still has to leave a finished world: the selector is always there.
         if (!GameEngine.Current.Scenes.Exists(WorldIndexPath))
         {
-            GameEngine.Current.Log.Error($"Navigator: there is no scene '{WorldIndexPath}'; opening the world selector instead.");
+            KVTDebug.Error($"Navigator: there is no scene '{WorldIndexPath}'; opening the world selector instead.");
             GotoWorldSelector();
             return;
         }
@@ -105,5 +104,5 @@ public sealed partial class Navigator : Singleton<Navigator>, ILevelNavigator, I
     }
 
     private static void Busy(string requested) =>
-        GameEngine.Current.Log.Info($"Navigator: '{requested}' ignored, a scene change is already under way.");
+        KVTDebug.Info($"Navigator: '{requested}' ignored, a scene change is already under way.");
 }

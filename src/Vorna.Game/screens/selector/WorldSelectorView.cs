@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -65,7 +66,7 @@ public sealed class WorldSelectorView : Behaviour
         var sprite = GameEngine.Current.GetSystem<AssetLoader>() is { } assets && assets.TryLoad<Sprite>(path, out var s) ? s : null;
         if (sprite == null)
         {
-            GameEngine.Current.Log.Warning($"Icon '{path}' is missing; drawing a circle.");
+            KVTDebug.Warning($"Icon '{path}' is missing; drawing a circle.");
             return Shapes.Circle;
         }
 

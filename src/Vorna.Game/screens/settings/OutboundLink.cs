@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 
 namespace Vorna.Game.Screens;
@@ -7,10 +8,9 @@ internal static class OutboundLink
 {
     public static void Open(string? url, string what)
     {
-        var log = GameEngine.Current.Log;
         if (string.IsNullOrWhiteSpace(url))
         {
-            log.Warning($"No address is configured for the {what} link; nothing opened.");
+            KVTDebug.Warning($"No address is configured for the {what} link; nothing opened.");
             return;
         }
 
@@ -20,7 +20,7 @@ internal static class OutboundLink
         }
         catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UriFormatException)
         {
-            log.Warning($"Could not open {url}: {ex.Message}");
+            KVTDebug.Warning($"Could not open {url}: {ex.Message}");
         }
     }
 }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
@@ -101,7 +102,7 @@ public sealed class Settings : Behaviour, IBackKeyHandler
         AudioManager.Instance?.PlayUISound(SoundID.tapOpen);
         if (tutorialModel is not { levels.Count: > 0 } tutorial || !WorldCatalogue.IsPlayable(tutorial))
         {
-            GameEngine.Current.Log.Warning("Settings: the tutorial is not in this build; staying here.");
+            KVTDebug.Warning("Settings: the tutorial is not in this build; staying here.");
             return;
         }
 

@@ -15,7 +15,6 @@ namespace Vorna.Game.Screens;
 public sealed class HeaderStore : UIBehaviour, ITokenHeader
 {
     public const string ObjectName = "HeaderStore";
-    public const float CountSeconds = 0.6f;
 
     /// <summary>The text child "label".</summary>
     public Text? tokensLabel;
@@ -57,7 +56,7 @@ public sealed class HeaderStore : UIBehaviour, ITokenHeader
     public void UpdateTokens()
     {
         Bind();
-        var total = PopupServices.Wallet?.GetTotalTokens() ?? 0;
+        var total = LevelServices.PlayerData.GetTotalTokens();
         var from = _shown ?? total;
         _shown = total;
         if (tokensLabel != null) TokenCount.Animate(tokensLabel, _countKey, from, total, Format);

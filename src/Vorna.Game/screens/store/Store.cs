@@ -43,7 +43,7 @@ public sealed class Store : Behaviour, IBackKeyHandler
             _ads.RegisterSubscriber(SubscriberId);
         }
 
-        currentTokens = PopupServices.Wallet?.GetTotalTokens() ?? 0;
+        currentTokens = LevelServices.PlayerData.GetTotalTokens();
         if (tokens != null) tokens.Value = TokenCount.Number(currentTokens) + " ";
         if (!KVTHelpers.IsDeviceConnected()) KVTHelpers.ShowToast(Translate("utility.connection_not_present"));
     }
@@ -69,13 +69,13 @@ public sealed class Store : Behaviour, IBackKeyHandler
     {
         if (productIDString != AdvProductId)
         {
-            GameEngine.Current.Log.Warning($"Store: unknown offer '{productIDString}'; nothing to do.");
+            KVTDebug.Warning($"Store: unknown offer '{productIDString}'; nothing to do.");
             return;
         }
 
         if (_video.Pending)
         {
-            GameEngine.Current.Log.Info("Store: a video is already on its way; press ignored.");
+            KVTDebug.Info("Store: a video is already on its way; press ignored.");
             return;
         }
 
@@ -94,21 +94,15 @@ public sealed class Store : Behaviour, IBackKeyHandler
         if (subscriberID != SubscriberId) return;
         if (!_video.TryComplete())
         {
-            GameEngine.Current.Log.Warning("Store: a video reward arrived with no video asked for; ignored.");
+            KVTDebug.Warning("Store: a video reward arrived with no video asked for; ignored.");
             return;
         }
 
-        var wallet = PopupServices.Wallet;
-        if (wallet == null)
-        {
-            GameEngine.Current.Log.Error("Store: no player record to credit the video to.");
-            return;
-        }
-
+        var wallet = LevelServices.PlayerData;
         var total = wallet.AddTokens(TokensSettings.TierADVRevenue);
         wallet.SaveAndSyncTotalTokens(_ => { });
         StatsEvents.Store("adv", SubscriberId, "completed_watch_adv");
-        GameEngine.Current.Log.Info($"Store: +{TokensSettings.TierADVRevenue} tokens for a video, {total} in all.");
+        KVTDebug.Info($"Store: +{TokensSettings.TierADVRevenue} tokens for a video, {total} in all.");
         var shown = currentTokens;
         currentTokens = total;
         StartRoutine(ShowTotalLater(shown, total));

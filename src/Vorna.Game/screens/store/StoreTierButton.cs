@@ -37,7 +37,7 @@ public sealed class StoreTierButton : Behaviour
     {
         if (store == null)
         {
-            GameEngine.Current.Log.Warning("StoreTierButton: no store in the loaded scenes.");
+            KVTDebug.Warning("StoreTierButton: no store in the loaded scenes.");
             return;
         }
 

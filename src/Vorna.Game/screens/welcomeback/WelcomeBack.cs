@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
@@ -51,8 +52,8 @@ public sealed class WelcomeBack : Behaviour, IBackKeyHandler
             if (button != null && WidgetChildren.Find<Text>(button.Transform, "label") is { } label) label.Value = "+" + TokenCount.Number(Amount);
         }
 
-        headerStore = GameObject.FindWithTag(HeaderStore.ObjectName)?.GetComponent<ITokenHeader>();
-        if (headerStore == null) GameEngine.Current.Log.Warning("WelcomeBack: no token header is loaded; the balance is shown on the next refresh.");
+        headerStore = LevelServices.Header;
+        if (headerStore == null) KVTDebug.Warning("WelcomeBack: no token header is loaded; the balance is shown on the next refresh.");
         redeemButton?.SetActive(true);
         getRewardButton?.SetActive(false);
     }
@@ -127,15 +128,11 @@ public sealed class WelcomeBack : Behaviour, IBackKeyHandler
 
     private void Grant()
     {
-        var wallet = PopupServices.Wallet;
-        if (wallet == null) GameEngine.Current.Log.Error("WelcomeBack: no player record to credit the gift to.");
-        else
-        {
-            var total = wallet.AddTokens(Amount);
-            wallet.SaveAndSyncTotalTokens(_ => { });
-            GameEngine.Current.Log.Info($"WelcomeBack: +{Amount} tokens, {total} in all.");
-            headerStore?.UpdateTokens();
-        }
+        var wallet = LevelServices.PlayerData;
+        var total = wallet.AddTokens(Amount);
+        wallet.SaveAndSyncTotalTokens(_ => { });
+        KVTDebug.Info($"WelcomeBack: +{Amount} tokens, {total} in all.");
+        headerStore?.UpdateTokens();
 
         PlayReceived(Amount, () => Navigator.Instance?.DismissPopup(Popup.WelcomeBack));
     }

@@ -23,7 +23,7 @@ public static class WelcomeBackOffer
         var due = IsDue(last, now, out var readable);
         if (!readable)
         {
-            GameEngine.Current.Log.Warning($"WelcomeBack: LastLogin '{last}' is not a timestamp; starting the half day afresh.");
+            KVTDebug.Warning($"WelcomeBack: LastLogin '{last}' is not a timestamp; starting the half day afresh.");
         }
 
         if (!due && readable && last.Length > 0) return false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
 
@@ -37,7 +38,7 @@ public sealed class AutoCanvas : Behaviour
     public static Vector2 GetReferenceResolution(bool printDebug)
     {
         var reference = new Vector2(phoneReferenceWidth, phoneReferenceHeight);
-        if (printDebug) GameEngine.Current.Log.Info($"[AutoCanvas] reference resolution {reference.X}x{reference.Y}, match {GetMatch()}");
+        if (printDebug) KVTDebug.Info($"[AutoCanvas] reference resolution {reference.X}x{reference.Y}, match {GetMatch()}");
         return reference;
     }
 
@@ -46,7 +47,7 @@ public sealed class AutoCanvas : Behaviour
         canvasScaler = FindScaler();
         if (canvasScaler == null)
         {
-            GameEngine.Current.Log.Warning($"AutoCanvas on '{Name}' found no canvas scaler above it.");
+            KVTDebug.Warning($"AutoCanvas on '{Name}' found no canvas scaler above it.");
             return;
         }
 

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Core;
 using Vorna.Engine.Tweening;
 using Vorna.Engine.UI;
@@ -21,7 +22,7 @@ public sealed class PopUpAnimator : Behaviour
     {
         if (panel == null)
         {
-            GameEngine.Current.Log.Warning($"PopUpAnimator on '{Name}' has no panel; nothing to fade.");
+            KVTDebug.Warning($"PopUpAnimator on '{Name}' has no panel; nothing to fade.");
             return;
         }
 

@@ -45,12 +45,12 @@ public sealed class Screenshit : Behaviour
         if (engine.Platform.Get<IFrameSaver>() is { } saver)
         {
             Directory.CreateDirectory(folderPath);
-            if (!saver.SaveFrame(path)) engine.Log.Warning($"Screenshit: {path} could not be written.");
+            if (!saver.SaveFrame(path)) KVTDebug.Warning($"Screenshit: {path} could not be written.");
         }
         else if (!_warned)
         {
             _warned = true;
-            engine.Log.Warning("Screenshit: this host cannot save frames.");
+            KVTDebug.Warning("Screenshit: this host cannot save frames.");
         }
 
         Invoke(nameof(Shoot), Interval);

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 
@@ -20,7 +21,7 @@ public static class WorldCatalogue
         }
         catch (AssetLoadException ex)
         {
-            EngineConsole.LogError(ex.Message);
+            KVTDebug.Error(ex.Message);
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -61,7 +62,7 @@ public sealed class WorldModel
         }
         catch (AssetLoadException ex)
         {
-            EngineConsole.LogError($"World '{worldId}': {ex.Message}");
+            KVTDebug.Error($"World '{worldId}': {ex.Message}");
             return null;
         }
     }

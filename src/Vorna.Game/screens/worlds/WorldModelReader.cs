@@ -1,4 +1,5 @@
 using System.Text.Json;
+using KVT;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -65,11 +66,11 @@ public static class WorldModelReader
         try
         {
             if (assets.TryLoad<Sprite>(picture, out var sprite)) return sprite;
-            EngineConsole.LogError($"World '{path}', field '{field}': no picture at '{picture}'; shown without it.");
+            KVTDebug.Error($"World '{path}', field '{field}': no picture at '{picture}'; shown without it.");
         }
         catch (AssetLoadException ex)
         {
-            EngineConsole.LogError($"World '{path}', field '{field}': {ex.Message}; shown without it.");
+            KVTDebug.Error($"World '{path}', field '{field}': {ex.Message}; shown without it.");
         }
 
         return null;

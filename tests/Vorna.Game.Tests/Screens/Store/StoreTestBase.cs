@@ -13,7 +13,7 @@ public abstract class StoreTestBase : ScreensTestBase
 {
     protected StoreTestBase()
     {
-        Host.Platform.Set<ITokenWallet>(Wallet);
+        Host.Platform.Set<IPlayerData>(Wallet);
         Host.Platform.Set<IStatsEventStore>(Stats);
         Host.Platform.Set<IRewardedVideoService>(Ads);
         ADVManager.Instance!.InitializeAds();
