@@ -11,11 +11,15 @@ namespace Vorna.Bench.Report;
 internal sealed class DesktopRunner(ReportOptions options)
 {
     private const string TimeTool = "/usr/bin/time";
-    private readonly string _dll = Path.Combine(options.Repo, "src", "Vorna.Desktop", "bin", "Release", "net10.0", "Vorna.dll");
+    private readonly string _dll = Path.Combine(options.Repo, "src", "Vorna.Desktop", "bin", Configuration, "net10.0", "Vorna.dll");
+
+    // The desktop program of the same build as this bench program.
+    private static string Configuration =>
+        AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Debug" : "Release";
 
     public async Task<RunFigures> RunAsync(RunSpec spec)
     {
-        if (!File.Exists(_dll)) return Failed(spec, $"{_dll} is missing: build the solution in Release first");
+        if (!File.Exists(_dll)) return Failed(spec, $"{_dll} is missing: build the solution first");
         var folder = Directory.CreateTempSubdirectory("vorna-report-");
         try
         {
