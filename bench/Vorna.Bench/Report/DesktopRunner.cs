@@ -79,11 +79,15 @@ internal sealed class DesktopRunner(ReportOptions options)
         using var doc = JsonDocument.Parse(File.ReadAllText(statsFile));
         var root = doc.RootElement;
         var worst = root.GetProperty("worst").EnumerateArray()
-            .Select(w => new SlowFrame(w.GetProperty("frame").GetInt32(), w.GetProperty("gameTime").GetDouble(), w.GetProperty("ms").GetDouble()))
+            .Select(w => new SlowFrame(w.GetProperty("frame").GetInt32(), w.GetProperty("gameTime").GetDouble(), w.GetProperty("ms").GetDouble(), Int(w, "jitMethods"), Int(w, "allocatedBytes")))
             .ToList();
         double? first = root.GetProperty("firstFrameMs").ValueKind == JsonValueKind.Number ? root.GetProperty("firstFrameMs").GetDouble() : null;
-        return new RunFigures(spec, ReadTimes(root.GetProperty("play")), ReadTimes(root.GetProperty("loading")), worst, first, selectorMs, peakMb, won, null);
+        var play = ReadTimes(root.GetProperty("play"));
+        double? bytesPerFrame = root.TryGetProperty("playAllocation", out var a) && play.Frames > 0 ? a.GetProperty("bytes").GetInt64() / (double)play.Frames : null;
+        return new RunFigures(spec, play, ReadTimes(root.GetProperty("loading")), worst, first, selectorMs, peakMb, bytesPerFrame, won, null);
     }
+
+    private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? (int)Math.Min(v.GetInt64(), int.MaxValue) : 0;
 
     private static Times ReadTimes(JsonElement e) =>
         new(e.GetProperty("frames").GetInt32(), e.GetProperty("p50").GetDouble(), e.GetProperty("p99").GetDouble(), e.GetProperty("max").GetDouble());
@@ -93,7 +97,7 @@ internal sealed class DesktopRunner(ReportOptions options)
         File.Exists(file) && File.ReadLines(file).Select(l => l.Trim()).LastOrDefault(l => l.Length > 0) is { } last &&
         long.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb / 1024.0 : null;
 
-    private static RunFigures Failed(RunSpec spec, string error) => new(spec, null, null, [], null, null, null, false, error);
+    private static RunFigures Failed(RunSpec spec, string error) => new(spec, null, null, [], null, null, null, null, false, error);
 
     private static string Seconds(float s) => s.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -39,21 +39,26 @@ internal static partial class ReportWriter
         if (rows.Count == 0) return;
         Line(md, $"## {title}");
         Line(md);
-        Line(md, "| run | stroke | sprites | frames | p50 ms | p99 ms | max ms | max/p50 | slowest at s | plain p50 / p99 ms | peak MB | p99 ≤ 16.7 | max ≤ 2×p50 | peak ≤ 250 |");
-        Line(md, "|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|---|");
+        Line(md, "Slowest compiled / B: methods compiled and bytes allocated on the main thread in the slowest frame; first-use frames: how many of the ten slowest compiled code (work done on first use, not steady cost); B/frame: managed bytes allocated per frame of play on average (popups included).");
+        Line(md);
+        Line(md, "| run | stroke | sprites | frames | p50 ms | p99 ms | max ms | max/p50 | slowest at s | slowest compiled / B | first-use frames | B/frame | plain p50 / p99 ms | peak MB | p99 ≤ 16.7 | max ≤ 2×p50 | peak ≤ 250 |");
+        Line(md, "|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|---|");
         foreach (var r in rows)
         {
             var plain = report.Plain.GetValueOrDefault(ReportHarness.PlainBucket(r.Spec.Sprites));
             var stroke = r.Spec.Stroke == null ? "none" : r.StrokeWon ? "won" : "**not won**";
             if (r.Play is not { } p)
             {
-                Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | failed: {r.Error} | | | | | | | | **FAIL** | **FAIL** | **FAIL** |");
+                Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | failed: {r.Error} | | | | | | | | | | | **FAIL** | **FAIL** | **FAIL** |");
                 continue;
             }
 
             var slowest = r.Worst.Count > 0 ? r.Worst[0].GameTime.ToString("0.00", CultureInfo.InvariantCulture) : "n/a";
+            var compiled = r.Worst.Count > 0 ? $"{r.Worst[0].JitMethods} / {r.Worst[0].AllocatedBytes}" : "n/a";
+            var firstUse = r.Worst.Count(w => w.JitMethods > 0);
+            var perFrame = r.BytesPerPlayFrame is { } b ? b.ToString("0") : "n/a";
             var plainText = plain is { } t ? $"{Goals.Ms(t.P50)} / {Goals.Ms(t.P99)}" : "n/a";
-            Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | {p.Frames} | {Goals.Ms(p.P50)} | {Goals.Ms(p.P99)} | {Goals.Ms(p.Max)} | {Goals.Ratio(p.Max / p.P50)} | {slowest} | {plainText} | {Goals.Ms(r.PeakMb)} | " +
+            Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | {p.Frames} | {Goals.Ms(p.P50)} | {Goals.Ms(p.P99)} | {Goals.Ms(p.Max)} | {Goals.Ratio(p.Max / p.P50)} | {slowest} | {compiled} | {firstUse} | {perFrame} | {plainText} | {Goals.Ms(r.PeakMb)} | " +
                 $"{Goals.Check(Goals.AtMost(p.P99, Goals.FrameP99Ms))} | {Goals.Check(Goals.AtMost(p.Max, Goals.MaxOverMedian * p.P50))} | {Goals.Check(Goals.AtMost(r.PeakMb, Goals.PeakMb))} |");
         }
 

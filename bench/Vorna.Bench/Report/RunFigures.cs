@@ -3,8 +3,8 @@ namespace Vorna.Bench.Report;
 /// <summary>Frame times in milliseconds: frames counted, median, 99th percentile, slowest.</summary>
 internal sealed record Times(int Frames, double P50, double P99, double Max);
 
-/// <summary>A frame among the slowest of a run: its number, game seconds and milliseconds.</summary>
-internal sealed record SlowFrame(int Frame, double GameTime, double Ms);
+/// <summary>A frame among the slowest of a run: its number, game seconds, milliseconds, and the methods compiled and bytes allocated in it.</summary>
+internal sealed record SlowFrame(int Frame, double GameTime, double Ms, int JitMethods, long AllocatedBytes);
 
 /// <summary>
 /// What one desktop run measured: play and loading frames, the slowest frames, the time to the first frame and to
@@ -19,5 +19,6 @@ internal sealed record RunFigures(
     double? FirstFrameMs,
     double? SelectorMs,
     double? PeakMb,
+    double? BytesPerPlayFrame,
     bool StrokeWon,
     string? Error);
