@@ -18,7 +18,7 @@ internal static partial class ReportWriter
         Line(md, o.Parallel == 1
             ? "- Frame-time runs went one at a time."
             : $"- Frame-time runs went **{o.Parallel} at a time**: their frame times are not comparable to a plain loop measured alone.");
-        Line(md, "- Bench scene, capture and hit collection, and the backend ran alone after the frame-time runs.");
+        Line(md, "- Bench scene, capture and hit collection, and the backend ran alone, before the frame-time runs.");
         Line(md);
         Line(md, $"Goals: play p99 ≤ {Goals.FrameP99Ms} ms and max ≤ {Goals.MaxOverMedian}× median; bench scene p99 ≤ {Goals.BenchOverPlain}× the plain loop; capture + scan ≤ {Goals.CaptureOverPlain}× a plain capture with effects on; peak memory ≤ {Goals.PeakMb} MB; cold start to the selector ≤ {Goals.ColdStartMs / 1000:0.#} s; a scene swap freezes no frame longer than {Goals.SwapFrozenMs} ms.");
         Line(md);
