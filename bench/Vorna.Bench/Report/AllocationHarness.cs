@@ -41,12 +41,16 @@ internal static class AllocationHarness
         try
         {
             Console.WriteLine($"{"level",-22} {"drawn B/frame",14} {"frames allocating",18} {"headless B/frame",17} {"frames allocating",18}");
+            using var types = new AllocationTypes();
             foreach (var scene in scenes)
             {
-                var drawn = Measure(assets, "Scenes/Levels/" + scene, seconds, drawn: true);
-                var headless = Measure(assets, "Scenes/Levels/" + scene, seconds, drawn: false);
+                var drawn = Measure(assets, "Scenes/Levels/" + scene, seconds, drawn: true, types);
+                var headless = Measure(assets, "Scenes/Levels/" + scene, seconds, drawn: false, types);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-22} {drawn.Mean,14:0.0} {drawn.Allocating,18} {headless.Mean,17:0.0} {headless.Allocating,18}"));
             }
+
+            // Sampled types of steady play over all runs, most sampled first.
+            foreach (var (type, count) in types.Types.OrderByDescending(t => t.Value)) Console.WriteLine($"  sampled {count,4}x {type}");
 
             return 0;
         }
@@ -56,7 +60,7 @@ internal static class AllocationHarness
         }
     }
 
-    private static (double Mean, int Allocating) Measure(string assets, string scene, int seconds, bool drawn)
+    private static (double Mean, int Allocating) Measure(string assets, string scene, int seconds, bool drawn, AllocationTypes types)
     {
         var data = Directory.CreateTempSubdirectory("vorna-alloc-");
         var engine = new GameEngine(PlatformServices.InMemory(data.FullName), randomSeed: 1);
@@ -75,6 +79,7 @@ internal static class AllocationHarness
             LevelLogic? logic = null;
             for (var f = 0; f < warmup + (seconds * 60); f++)
             {
+                types.Open = f >= warmup;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 engine.RunFrame(1f / 60f);
                 logic ??= GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>();
@@ -85,6 +90,7 @@ internal static class AllocationHarness
                 if (bytes > 0) allocating++;
             }
 
+            types.Open = false;
             return (total / (seconds * 60.0), allocating);
         }
         finally
