@@ -13,6 +13,7 @@ internal static partial class ReportWriter
         Line(md, $"# Vorna benchmark report, {report.StartedUtc:yyyy-MM-dd HH:mm} UTC");
         Line(md);
         Line(md, $"- Machine: {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, software GL under a virtual screen; shared with other work.");
+        Line(md, $"- Build: commit {Commit(o.Repo)}, Release.");
         Line(md, $"- Load average (1, 5, 15 min): {report.LoadAtStart} at the start, {report.LoadAtEnd} at the end.");
         Line(md, $"- Each level and screen: the desktop program, fixed-step, {o.Seconds:0.#} s of game time (level clock), with the level's winning stroke where it has one, `--frame-stats`; peak memory is the process's maximum resident set.");
         Line(md, o.Parallel == 1
@@ -77,6 +78,21 @@ internal static partial class ReportWriter
         foreach (var (sprites, t) in report.Plain.OrderBy(p => p.Key))
             Line(md, t is { } p ? $"| {sprites} | {p.Frames} | {Goals.Ms(p.P50)} | {Goals.Ms(p.P99)} | {Goals.Ms(p.Max)} |" : $"| {sprites} | failed | | | |");
         Line(md);
+    }
+
+    private static string Commit(string repo)
+    {
+        try
+        {
+            using var git = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("git", ["-C", repo, "rev-parse", "--short", "HEAD"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            var hash = git.StandardOutput.ReadToEnd().Trim();
+            git.WaitForExit();
+            return git.ExitCode == 0 && hash.Length > 0 ? hash : "unknown";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "unknown (no git)";
+        }
     }
 
     private static void Line(StringBuilder md, string text) => md.Append(text).Append('\n');
