@@ -1,13 +1,11 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Tests.Assets;
 
 namespace Vorna.Engine.Tests.Core;
 
 /// <summary>The scene searches: depth first in sibling order, active objects only, and free of allocation.</summary>
-public sealed class FindTests : IDisposable
+public sealed class FindTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly GameObject _deep;
 
     public FindTests()
@@ -33,10 +31,8 @@ public sealed class FindTests : IDisposable
         _deep = last!;
         _deep.Tag = "Wanted";
         _deep.AddComponent<Marker>();
-        _host.Step(2);
+        Host.Step(2);
     }
-
-    public void Dispose() => _host.Dispose();
 
     public static TheoryData<string> Searches => ["name", "tag", "component"];
 
