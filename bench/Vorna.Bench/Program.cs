@@ -8,6 +8,7 @@ if (args is ["level-frame-time", ..]) return Vorna.Bench.Level.LevelFrameTimeHar
 if (args is ["physics-level-frame-time", ..]) return Vorna.Bench.Rendering.PhysicsLevelFrameTimeHarness.Run(args[1..]);
 if (args is ["particle-burst", ..]) return Vorna.Bench.Engine.ParticleBurstHarness.Run(args[1..]);
 if (args is ["level-tour", ..]) return Vorna.Bench.Loading.LevelTourHarness.Run(args[1..]);
+if (args is ["report", ..]) return await Vorna.Bench.Report.ReportHarness.RunAsync(args[1..]);
 if (BackendLoad.Handles(args)) return await BackendLoad.RunAsync(args);
 if (args is [WrkBench.Command, ..]) return await WrkBench.RunAsync(args[1..]);
 

@@ -50,7 +50,7 @@ internal sealed class PlainRaylibLoop : IDisposable
         return new FrameStats("plain raylib loop", times, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
-    private void Frame(int frame)
+    internal void Frame(int frame)
     {
         var cam2d = new Camera2D { Offset = new Vector2(270, 480), Zoom = 96f };
         Raylib.BeginTextureMode(_a);

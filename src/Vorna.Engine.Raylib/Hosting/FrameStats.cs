@@ -3,8 +3,10 @@ using System.Text.Json;
 namespace Vorna.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Frame-time statistics of a run: play and loading frames apart, the ten slowest frames of play, and the time
-/// from process start to the first drawn frame. Recording a frame does not allocate.
+/// Frame-time statistics of a run: play and loading frames apart, the ten slowest frames of play (with the methods
+/// compiled and the bytes allocated on the main thread in each, which tell first-use work from steady work), the
+/// managed bytes allocated over play, and the time from process start to the first drawn frame. Recording a frame
+/// does not allocate.
 /// </summary>
 public sealed class FrameStats
 {
@@ -13,6 +15,8 @@ public sealed class FrameStats
     private readonly FrameTimes _loading = new();
     private readonly WorstFrame[] _worst = new WorstFrame[WorstCount];
     private int _worstCount;
+    private long _playBytes;
+    private int _allocatingFrames;
 
     /// <summary>Wall milliseconds from process start to the end of the first frame, or null before it.</summary>
     public double? FirstFrameMs { get; set; }
@@ -21,7 +25,7 @@ public sealed class FrameStats
 
     public int LoadingFrames => _loading.Frames;
 
-    public void Add(int frame, float gameTime, double ms, bool loading)
+    public void Add(int frame, float gameTime, double ms, bool loading, int jitMethods = 0, long allocatedBytes = 0)
     {
         if (loading)
         {
@@ -30,7 +34,9 @@ public sealed class FrameStats
         }
 
         _play.Add(ms);
-        KeepIfWorst(new WorstFrame(frame, gameTime, ms));
+        _playBytes += allocatedBytes;
+        if (allocatedBytes > 0) _allocatingFrames++;
+        KeepIfWorst(new WorstFrame(frame, gameTime, ms, jitMethods, allocatedBytes));
     }
 
     /// <summary>Writes the statistics as JSON to <paramref name="path"/>, making its folder if needed.</summary>
@@ -43,6 +49,10 @@ public sealed class FrameStats
         json.WriteStartObject();
         WriteTimes(json, "play", _play);
         WriteTimes(json, "loading", _loading);
+        json.WriteStartObject("playAllocation");
+        json.WriteNumber("bytes", _playBytes);
+        json.WriteNumber("framesAllocating", _allocatingFrames);
+        json.WriteEndObject();
         json.WriteStartArray("worst");
         for (var i = 0; i < _worstCount; i++)
         {
@@ -50,6 +60,8 @@ public sealed class FrameStats
             json.WriteNumber("frame", _worst[i].Frame);
             json.WriteNumber("gameTime", Math.Round(_worst[i].GameTime, 3));
             json.WriteNumber("ms", Math.Round(_worst[i].Ms, 3));
+            json.WriteNumber("jitMethods", _worst[i].JitMethods);
+            json.WriteNumber("allocatedBytes", _worst[i].AllocatedBytes);
             json.WriteEndObject();
         }
 
@@ -83,5 +95,5 @@ public sealed class FrameStats
         _worst[at] = frame;
     }
 
-    private readonly record struct WorstFrame(int Frame, float GameTime, double Ms);
+    private readonly record struct WorstFrame(int Frame, float GameTime, double Ms, int JitMethods, long AllocatedBytes);
 }

@@ -6,6 +6,8 @@ public sealed partial class RaylibHost
 {
     private readonly FrameStats? _stats = options.FrameStatsPath != null ? new FrameStats() : null;
     private long _frameStartTicks;
+    private long _frameStartJit;
+    private long _frameStartBytes;
     private bool _frameLoading;
 
     /// <summary>The run's frame-time statistics, or null when none are kept.</summary>
@@ -15,6 +17,8 @@ public sealed partial class RaylibHost
     {
         if (_stats == null) return;
         _frameStartTicks = Stopwatch.GetTimestamp();
+        _frameStartJit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         // Queued operations are carried out in this frame, so it builds or drops a scene.
         _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
     }
@@ -24,8 +28,10 @@ public sealed partial class RaylibHost
     {
         if (_stats == null) return;
         var ms = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
+        var jit = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _frameStartJit);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         if (countFrame) _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown());
+        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown(), jit, bytes);
     }
 
     private bool LoadingSceneShown()

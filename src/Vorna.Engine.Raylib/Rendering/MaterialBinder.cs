@@ -118,7 +118,7 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
 
         if (m.Textures.Count > 0)
         {
-            foreach (var (name, t) in m.Textures)
+            foreach (var (name, t) in m.TextureTable)
             {
                 if (t != null) SetTexture(shader, name, textures.Get(t));
             }
@@ -129,17 +129,17 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
     {
         if (m.Floats.Count > 0)
         {
-            foreach (var (name, v) in m.Floats) SetFloat(shader, name, v);
+            foreach (var (name, v) in m.FloatTable) SetFloat(shader, name, v);
         }
 
         if (m.Colors.Count > 0)
         {
-            foreach (var (name, c) in m.Colors) SetVector(shader, name, new Vector4(c.r, c.g, c.b, c.a));
+            foreach (var (name, c) in m.ColorTable) SetVector(shader, name, new Vector4(c.r, c.g, c.b, c.a));
         }
 
         if (m.Vectors.Count > 0)
         {
-            foreach (var (name, v) in m.Vectors) SetVector(shader, name, v);
+            foreach (var (name, v) in m.VectorTable) SetVector(shader, name, v);
         }
     }
 

@@ -21,23 +21,13 @@ public sealed partial class GameObject
             return null;
         }
 
-        foreach (var go in scenes.EnumerateObjects(includeInactive: false))
-        {
-            if (go.Name == name) return go;
-        }
-
-        return null;
+        return scenes.FindFirst(includeInactive: false, name, static (go, n) => go.Name == n);
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive: false))
-        {
-            if (go.Tag == tag) return go;
-        }
-
-        return null;
+        return GameEngine.Current.Scenes.FindFirst(includeInactive: false, tag, static (go, t) => go.Tag == t);
     }
 
     /// <summary>Every active object with the tag.</summary>
@@ -52,14 +42,15 @@ public sealed partial class GameObject
         return [.. list];
     }
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        GameEngine.Current.Scenes.FindFirst(includeInactive, 0, static (go, _) => LiveComponent<T>(go) != null) is { } hit ? LiveComponent<T>(hit) : null;
+
+    private static T? LiveComponent<T>(GameObject go) where T : class
     {
-        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive))
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var c in go._components)
-            {
-                if (c is T t && !c.IsDestroyed) return t;
-            }
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
         }
 
         return null;

@@ -127,6 +127,43 @@ public sealed partial class SceneSystem
         for (var i = 0; i < persistent.Count; i++) yield return persistent[i];
     }
 
+    /// <summary>
+    /// The first object, in the order of <see cref="EnumerateObjects"/>, that <paramref name="match"/> accepts. Walks
+    /// the tree without an enumerator per object, so a search made every frame allocates nothing.
+    /// </summary>
+    internal GameObject? FindFirst<TState>(bool includeInactive, TState state, Func<GameObject, TState, bool> match)
+    {
+        for (var s = 0; s < _loaded.Count; s++)
+        {
+            var roots = _loaded[s].GetRootGameObjects();
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (First(roots[i], includeInactive, state, match) is { } hit) return hit;
+            }
+        }
+
+        var persistent = Persistent.GetRootGameObjects();
+        for (var i = 0; i < persistent.Count; i++)
+        {
+            if (First(persistent[i], includeInactive, state, match) is { } hit) return hit;
+        }
+
+        return null;
+    }
+
+    private static GameObject? First<TState>(GameObject go, bool includeInactive, TState state, Func<GameObject, TState, bool> match)
+    {
+        if (go.IsDestroyed || !includeInactive && !go.ActiveInHierarchy) return null;
+        if (match(go, state)) return go;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (First(children[i].GameObject, includeInactive, state, match) is { } hit) return hit;
+        }
+
+        return null;
+    }
+
     private static IEnumerable<GameObject> Walk(GameObject go, bool includeInactive)
     {
         if (go.IsDestroyed || !includeInactive && !go.ActiveInHierarchy) yield break;

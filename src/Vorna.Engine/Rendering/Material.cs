@@ -53,6 +53,16 @@ public sealed class Material : IHasColor
 
     public IReadOnlyDictionary<string, Texture?> Textures => _textures;
 
+    // The tables themselves for the renderer, which walks them every frame: a foreach over the interfaces above
+    // boxes its enumerator, 56 bytes a material a frame.
+    internal Dictionary<string, float> FloatTable => _floats;
+
+    internal Dictionary<string, Color> ColorTable => _colors;
+
+    internal Dictionary<string, Vector4> VectorTable => _vectors;
+
+    internal Dictionary<string, Texture?> TextureTable => _textures;
+
     public bool HasProperty(string name) =>
         _floats.ContainsKey(name) || _colors.ContainsKey(name) || _vectors.ContainsKey(name) || _textures.ContainsKey(name);
 

@@ -45,6 +45,16 @@ public sealed class AudioManager : Singleton<AudioManager>
         PlaySound(UITrack, sound, pitch);
     }
 
+    /// <summary>
+    /// Plays <paramref name="sound"/> once at zero volume on the interface channel, without haptics, so the first
+    /// audible play of an interface sound in the middle of a level finds its code ready.
+    /// </summary>
+    public void PrepareUISound(SoundID sound)
+    {
+        EnsureChannels();
+        if (Clip(sound) is { } clip) UITrack.PlayOneShot(clip, 0f);
+    }
+
     public void PlayInGameSound(SoundID sound)
     {
         EnsureChannels();

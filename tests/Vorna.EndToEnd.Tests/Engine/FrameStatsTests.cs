@@ -49,6 +49,12 @@ public sealed partial class FrameStatsTests : IDisposable
         Assert.All(worst, w => Assert.InRange(w.GetProperty("gameTime").GetDouble(), 0, totalFrames / 60.0 + 0.01));
 
         Assert.True(root.GetProperty("firstFrameMs").GetDouble() > 0, "no time to the first frame");
+
+        // What each slow frame did on the main thread, and what play allocated in all, are counted, never negative.
+        Assert.All(worst, w => Assert.True(w.GetProperty("jitMethods").GetInt32() >= 0 && w.GetProperty("allocatedBytes").GetInt64() >= 0, w.ToString()));
+        var allocation = root.GetProperty("playAllocation");
+        Assert.InRange(allocation.GetProperty("framesAllocating").GetInt32(), 0, play.Frames);
+        Assert.True(allocation.GetProperty("bytes").GetInt64() >= worst.Sum(w => w.GetProperty("allocatedBytes").GetInt64()), "play allocated less than its slowest frames did");
     }
 
     private static (int Frames, double P50, double P99, double Max) Times(JsonElement e)
