@@ -38,17 +38,15 @@ public sealed partial class LevelLogic
         if (state?.currentWorldModel is { } world)
         {
             var data = LevelServices.PlayerData;
-            var progresses = data.GetProgresses();
-            var known = false;
-            var behind = false;
-            foreach (var p in progresses)
+            // The world's progress is its last entry (the record reads that one and a save replaces it), so a
+            // stale lower entry before it must not pull the progress back down.
+            int? recorded = null;
+            foreach (var p in data.GetProgresses())
             {
-                if (p.worldId != world.id) continue;
-                known = true;
-                if (p.level < levelIndex) behind = true;
+                if (p.worldId == world.id) recorded = p.level;
             }
 
-            if (!known || behind) data.SaveAndSyncWorldProgress(world.id, levelIndex, _ => { });
+            if (recorded is not { } at || at < levelIndex) data.SaveAndSyncWorldProgress(world.id, levelIndex, _ => { });
         }
 
         NotifyLevelEnd();

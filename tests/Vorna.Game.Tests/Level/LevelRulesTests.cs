@@ -18,6 +18,10 @@ public sealed class LevelRulesTests : LevelHarness
         { "Level2", [3], "", [3] },
         { "Level2", [0], "Test 2", [2] },
         { "Level1", [4], "", [4] },
+
+        // duplicate entries of one world (a save file written elsewhere): the last one is the progress
+        { "Level2", [1, 3], "", [1, 3] },
+        { "Level2", [3, 1], "Test 2", [2] },
     };
 
     [Theory]
