@@ -126,7 +126,8 @@ public sealed partial class StrokeSearch
             var wins = 0;
             var lines = _start is { } start ? CandidateLines.From(view, start)
                 : _bursting ? CandidateLines.For(view).Concat(CandidateLines.Pairs(view))
-                : CandidateLines.For(view);
+                : quick || holdFrom != null ? CandidateLines.For(view)
+                : CandidateLines.For(view).Concat(CandidateLines.Along(view));
             foreach (var raw in lines)
             {
                 if (wins >= MaxWinsPerFrame) break;
