@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vorna.Engine.Core;
 using Vorna.Solve.Evaluation;
 
 namespace Vorna.Solve.Search;
@@ -50,6 +51,7 @@ public sealed partial class StrokeSearch
             _screenCapture = level.Logic.useScreenCapture;
             HasBubbles |= Bubbles.Any();
             PressOnlyBubbles = Bubbles.PressOnly();
+            HasPosedShapes |= GameObject.FindObjectsOfType<Game.Content.Depth.SpherewallDepth>().Length > 0;
             var step = quick || holdFrom != null ? options.FrameStep : blind ? options.FrameStep * 5 : options.FrameStep * 2;
             var first = holdFrom is { } h ? h + 16 : options.FirstFrame;
             var last = holdFrom is { } h2 ? Math.Min(h2 + 90, options.LastFrame) : options.LastFrame;
