@@ -14,6 +14,8 @@ public sealed class LevelSolveTests
     [InlineData("Scenes/Levels/ImpossiPop/Level5")]
     // A bubble that splits when crossed: the pieces only exist once the line has burst it.
     [InlineData("Scenes/Levels/ImpossiPop/Level8")]
+    // A wall that folds with the line's length: the colours a line crosses depend on how long it is.
+    [InlineData("Scenes/Levels/Depthune/Level4")]
     // A staircase whose platform colours run on a cycle kept across level loads in one process.
     [InlineData("Scenes/Levels/Grayvity2/Level5")]
     public void The_solver_finds_a_stroke_that_completes_the_level(string name)
