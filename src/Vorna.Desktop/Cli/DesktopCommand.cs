@@ -24,12 +24,13 @@ internal sealed class DesktopCommand
     private readonly Option<string?> _language = new("--language") { Description = "Language code overriding the system language, e.g. it", HelpName = "CODE", CustomParser = ParseLanguage };
     private readonly Option<LogLevel> _logLevel = new("--log-level") { Description = "Trace, Debug, Information, Warning, Error, Critical or None", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Information, CustomParser = ParseLogLevel };
     private readonly Option<bool> _noAudio = new("--no-audio") { Description = "Play without sound" };
+    private readonly Option<float?> _loaderSlowdown = new("--loader-slowdown") { Description = "Multiply the wait behind the loader before each scene swap (load-timing checks)", HelpName = "FACTOR", CustomParser = ParseSlowdown };
     private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "On quitting, write frame-time statistics (play, loading, worst frames) as JSON to FILE", HelpName = "FILE" };
 
     public DesktopCommand()
     {
         Root = new RootCommand("Vorna: draw one line through the shapes in the right order.");
-        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio, _frameStats })
+        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio, _frameStats, _loaderSlowdown })
         {
             Root.Options.Add(option);
         }
@@ -61,6 +62,7 @@ internal sealed class DesktopCommand
         LogLevel = r.GetValue(_logLevel),
         NoAudio = r.GetValue(_noAudio),
         FrameStatsPath = r.GetValue(_frameStats) is { } stats ? Path.GetFullPath(stats) : null,
+        LoaderSlowdown = r.GetValue(_loaderSlowdown) ?? 1f,
     };
 
     private static string DefaultDataDir()
@@ -119,6 +121,14 @@ internal sealed class DesktopCommand
         var text = Single(a);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s > 0f) return s;
         a.AddError($"--quit-after: '{text}' is not a positive number of seconds.");
+        return null;
+    }
+
+    private static float? ParseSlowdown(ArgumentResult a)
+    {
+        var text = Single(a);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f is > 0f and <= 100f) return f;
+        a.AddError($"--loader-slowdown: '{text}' is not a factor between 0 and 100.");
         return null;
     }
 

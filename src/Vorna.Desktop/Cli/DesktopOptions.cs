@@ -39,4 +39,7 @@ internal sealed record DesktopOptions
     public bool NoAudio { get; init; }
 
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>Factor on the navigator's wait behind the loader (1: the game's own timing).</summary>
+    public float LoaderSlowdown { get; init; } = 1f;
 }

@@ -18,6 +18,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     public int Run()
     {
+        JitWarmup.Start(typeof(GameEngine).Assembly, typeof(RaylibHost).Assembly, typeof(GlobalSettings).Assembly);
         Directory.CreateDirectory(options.DataDir);
         using var logging = DesktopLogging.Create(options.DataDir, options.LogLevel);
         var logger = logging.CreateLogger("Vorna");
@@ -71,6 +72,12 @@ internal sealed class DesktopApp(DesktopOptions options)
         SandboxScene.Register(engine.Scenes);
         Vorna.Game.Screens.UIGallery.Register(engine);
         Vorna.Game.Effects.EffectsGallery.Register(engine);
+        if (options.LoaderSlowdown != 1f)
+        {
+            platform.Set(new Vorna.Game.Screens.LoaderTiming(options.LoaderSlowdown));
+            engine.Log.Info($"Loader slowed down {options.LoaderSlowdown:0.##} times.");
+        }
+
         var first = options.StartScene ?? Vorna.Game.Screens.GameLaunch.BootScene;
         if (!engine.Scenes.Exists(first))
         {

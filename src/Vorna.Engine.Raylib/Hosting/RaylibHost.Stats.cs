@@ -19,12 +19,13 @@ public sealed partial class RaylibHost
         _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
     }
 
-    private void EndFrameTiming()
+    // A drawn frame spent building a scene between counted frames counts as loading, never as the first frame.
+    private void EndFrameTiming(bool countFrame = true)
     {
         if (_stats == null) return;
         var ms = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
-        _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _stats.Add(_frame, engine.Time.GameTime, ms, _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown());
+        if (countFrame) _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown());
     }
 
     private bool LoadingSceneShown()

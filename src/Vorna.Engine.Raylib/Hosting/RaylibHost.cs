@@ -62,6 +62,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             // Escape is the game's back key, not raylib's close key.
             RL.SetExitKey(KeyboardKey.Null);
             AddSystems();
+            SetUpSceneBuilding();
             start(this);
             Loop();
             WriteFrameStats();
@@ -134,6 +135,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             ApplyFrameRate();
             Layout.Update(RL.GetScreenWidth(), RL.GetScreenHeight());
             if (FixedStep) WaitWhileClockHeld();
+            if (FixedStep) BuildQueuedScenesBetweenFrames();
             _frame++;
             BeginFrameTiming();
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
@@ -150,7 +152,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             EndFrameTiming();
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
-                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
+                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_framesBetween} more drawn while scenes were built between them, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
                 break;
             }
         }

@@ -9,14 +9,12 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// <summary>
 /// GPU copies of engine textures: loaded from their file, uploaded from their CPU pixels (again when their
 /// version changes), or the image of a render texture. A missing or unreadable file gives one log line and a
-/// magenta-and-black checker in its place. Shape textures are rasterised once per shape.
+/// magenta-and-black checker in its place. Shape textures come from <see cref="ShapeTextures"/>.
 /// </summary>
 internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDisposable
 {
-    private const int ShapeResolution = 256;
-
     private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Texture2D?[] _shapes = new Texture2D?[Enum.GetValues<ShapeKind>().Length];
+    private readonly ShapeTextures _shapes = new();
     private Texture2D? _missing;
 
     /// <summary>The GPU texture for a sprite (its texture, or its procedural shape).</summary>
@@ -48,29 +46,50 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         return loaded;
     }
 
-    public Texture2D Shape(ShapeKind kind)
-    {
-        if (kind == ShapeKind.None) return White;
-        if (_shapes[(int)kind] is { } t) return t;
-        var tex = FromPixels(ShapeResolution, ShapeResolution, ShapeRasterizer.Rasterize(kind, ShapeResolution));
-        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _shapes[(int)kind] = tex;
-        return tex;
-    }
+    /// <summary>True when <paramref name="texture"/> is a file texture without a GPU copy yet.</summary>
+    public bool NeedsFile(Texture texture) =>
+        texture.RenderTarget == null && texture.Pixels == null && !_textures.ContainsKey(texture) && !string.IsNullOrEmpty(texture.SourcePath);
 
     /// <summary>
-    /// Rasterises every shape not yet made. Called while a scene loads, so a shape first shown during play (a HUD
-    /// button that turns round at hurry-up) does not cost a frame then.
+    /// Uploads a file texture from an image decoded elsewhere (a worker thread) and frees the image; a failed decode
+    /// falls back to loading the file here, which logs the fault.
     /// </summary>
-    public void PrepareShapes()
+    public void Adopt(Texture texture, Image image)
     {
-        foreach (var kind in Enum.GetValues<ShapeKind>())
+        if (_textures.ContainsKey(texture) || image.Width <= 0 || image.Height <= 0)
         {
-            if (kind != ShapeKind.None) Shape(kind);
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (!_textures.ContainsKey(texture)) Get(texture);
+            return;
         }
+
+        var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (!Raylib_cs.Raylib.IsTextureValid(t))
+        {
+            Get(texture);
+            return;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Wrap(t, texture);
+        _textures[texture] = (t, texture.Version);
     }
+
+    /// <summary>Frees the GPU copy of <paramref name="texture"/>; drawn again later, it is uploaded anew.</summary>
+    public void Release(Texture texture)
+    {
+        if (!_textures.Remove(texture, out var e)) return;
+        if (_missing is not { } m || e.Gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
+    }
+
+    /// <summary>Number of textures with a GPU copy.</summary>
+    public int Count => _textures.Count;
+
+    public Texture2D Shape(ShapeKind kind) => kind == ShapeKind.None ? White : _shapes.Get(kind);
+
+    /// <summary>Uploads one more procedural shape whose pixels are ready (a frame calls it once); false when none was.</summary>
+    public bool UploadNextShape() => _shapes.UploadNext();
 
     /// <summary>raylib's 1x1 white texture (what untextured geometry samples).</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -133,14 +152,9 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
             if (_missing is not { } m || gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(gpu);
         }
 
-        foreach (var s in _shapes)
-        {
-            if (s is { } t) Raylib_cs.Raylib.UnloadTexture(t);
-        }
-
+        _shapes.Dispose();
         if (_missing is { } mm) Raylib_cs.Raylib.UnloadTexture(mm);
         _textures.Clear();
-        Array.Clear(_shapes);
         _missing = null;
     }
 }

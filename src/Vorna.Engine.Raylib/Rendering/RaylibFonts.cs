@@ -16,6 +16,7 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<EFont, RlFont> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EFont, FontAtlasJob> _jobs = new(ReferenceEqualityComparer.Instance);
 
     public static RlFont BuiltIn => Raylib_cs.Raylib.GetFontDefault();
 
@@ -28,8 +29,40 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
         return f;
     }
 
+    /// <summary>
+    /// Starts the glyph work of <paramref name="fonts"/> on worker threads, so no frame waits for it; the textures
+    /// are made by <see cref="UploadNext"/>, one font a frame, or when a font is first drawn.
+    /// </summary>
+    public void Prepare(IEnumerable<EFont> fonts)
+    {
+        foreach (var font in fonts)
+        {
+            if (!_fonts.ContainsKey(font) && !_jobs.ContainsKey(font) && File.Exists(font.SourcePath))
+                _jobs[font] = new FontAtlasJob(font.SourcePath, BaseSize, Codepoints);
+        }
+    }
+
+    /// <summary>Makes the texture of one font whose glyph work is done, if any; a frame calls it once.</summary>
+    public void UploadNext()
+    {
+        foreach (var (font, job) in _jobs)
+        {
+            if (!job.IsReady) continue;
+            Get(font);
+            return;
+        }
+    }
+
     private RlFont Load(EFont font)
     {
+        if (_jobs.Remove(font, out var job) && job.Finish() is { } prepared)
+        {
+            if (Raylib_cs.Raylib.IsFontValid(prepared)) return Finish(prepared);
+            log.Warning($"Font file {font.SourcePath}: the prepared atlas is not valid; loading it again");
+            Raylib_cs.Raylib.UnloadFont(prepared);
+        }
+
+
         if (!File.Exists(font.SourcePath))
         {
             log.Error($"Font file not found: {font.SourcePath} (font '{font.Name}'); using the default font");
@@ -43,6 +76,11 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
             return BuiltIn;
         }
 
+        return Finish(f);
+    }
+
+    private static RlFont Finish(RlFont f)
+    {
         Raylib_cs.Raylib.GenTextureMipmaps(ref f.Texture);
         Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
@@ -67,5 +105,8 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
         }
 
         _fonts.Clear();
+
+        // Glyph work never turned into a texture is let go with the process.
+        _jobs.Clear();
     }
 }

@@ -54,11 +54,12 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _drawer = new WorldDrawer(_textures, _binder, _masking);
         _chain = new EffectChain(_binder);
         _fonts = new RaylibFonts(engine.Log);
+        _fonts.Prepare(_world.Fonts.All);
         _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
-        engine.Scenes.SceneLoaded += (_, _) => _textures.PrepareShapes();
+        _world.TextureReleased += _textures.Release;
     }
 
     public ScreenLayout Layout { get; }
@@ -74,6 +75,8 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     {
         Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         EnsureScreen();
+        // One first upload a frame at most: each may cost the software renderer a shader compile of its own.
+        if (!_textures.UploadNextShape()) _fonts.UploadNext();
         RenderScene(_screen, includeEffects: true);
         _frameHadEffects = _sceneHadEffects;
         Raylib_cs.Raylib.BeginTextureMode(_screen);
@@ -97,6 +100,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
 
     public override void Shutdown()
     {
+        _world.TextureReleased -= _textures.Release;
         _masking.Dispose();
         _chain.Dispose();
         _textures.Dispose();

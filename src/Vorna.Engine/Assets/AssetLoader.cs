@@ -74,21 +74,31 @@ public sealed partial class AssetLoader : EngineSystem
     public T LoadJson<T>(string path) where T : class
     {
         var normal = Normalise(path, typeof(T));
-        if (_cache.TryGetValue((typeof(T), normal), out var hit)) return (T)hit;
+        if (_cache.TryGetValue((typeof(T), normal), out var hit))
+        {
+            NoteUse((typeof(T), normal));
+            return (T)hit;
+        }
+
         var file = new AssetRequest(this, normal, typeof(T)).FindFile(".json") ??
                    throw new AssetLoadException($"Asset '{normal}' ({typeof(T).Name}) not found: there is no {normal}.json under {RootFolder}.");
         var value = ReadJson<T>(file, normal);
         _cache[(typeof(T), normal)] = value;
+        NoteFirstUse((typeof(T), normal));
         return value;
     }
 
     /// <summary>Forgets the cached assets of <paramref name="path"/>, so the next load reads the file again.</summary>
     public void Unload(string path)
     {
-        foreach (var key in _cache.Keys.Where(k => k.Path == path).ToArray()) _cache.Remove(key);
+        foreach (var key in _cache.Keys.Where(k => k.Path == path).ToArray()) Forget(key);
     }
 
-    public override void Shutdown() => _cache.Clear();
+    public override void Shutdown()
+    {
+        _cache.Clear();
+        _users.Clear();
+    }
 
     /// <summary>Types that are assets: shared by reference between copies, never copied as data.</summary>
     internal static bool IsAssetType(Type type) => KnownAssetTypes.ContainsKey(type);
@@ -97,7 +107,12 @@ public sealed partial class AssetLoader : EngineSystem
     {
         var normal = Normalise(path, type);
         error = null;
-        if (_cache.TryGetValue((type, normal), out asset)) return true;
+        if (_cache.TryGetValue((type, normal), out asset))
+        {
+            NoteUse((type, normal));
+            return true;
+        }
+
         var request = new AssetRequest(this, normal, type);
         var hasLoader = _loaders.TryGetValue(type, out var loader);
         if (hasLoader) asset = Run(loader!, request);
@@ -113,6 +128,7 @@ public sealed partial class AssetLoader : EngineSystem
         }
 
         _cache[(type, normal)] = asset;
+        NoteFirstUse((type, normal));
         return true;
     }
 

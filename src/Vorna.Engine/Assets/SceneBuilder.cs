@@ -17,9 +17,30 @@ internal sealed partial class SceneBuilder(Scene scene, AssetLoader? assets)
     /// <summary>Builds a scene file's objects into the (not yet activated) scene.</summary>
     public void BuildScene(SceneDocument document, string fileLabel)
     {
+        foreach (var _ in BuildSceneSteps(document, fileLabel))
+        {
+        }
+    }
+
+    /// <summary>The same build in steps: one root object tree per step, then the fields a few at a time.</summary>
+    public IEnumerable<SceneBuildStep> BuildSceneSteps(SceneDocument document, string fileLabel)
+    {
+        const int FieldsPerStep = 24;
         var scope = new ReferenceScope(fileLabel);
-        foreach (var entry in document.Objects) CreateTree(entry, null, scope, null);
-        ResolveFields();
+        foreach (var entry in document.Objects)
+        {
+            CreateTree(entry, null, scope, null);
+            yield return SceneBuildStep.Worked;
+        }
+
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            Resolve(_pending[i]);
+            if (i % FieldsPerStep == FieldsPerStep - 1) yield return SceneBuildStep.Worked;
+        }
+
+        _pending.Clear();
+        yield return SceneBuildStep.Worked;
     }
 
     /// <summary>Creates an object tree; a template instance when the entry names a template.</summary>
@@ -154,19 +175,20 @@ internal sealed partial class SceneBuilder(Scene scene, AssetLoader? assets)
 
     private void ResolveFields()
     {
-        foreach (var p in _pending)
-        {
-            try
-            {
-                var value = new SceneValueReader(p.Scope, assets).Read(p.Value, p.Member.Type, p.Member.Name);
-                SceneValueReader.Assign(p.Member, p.Target, value, p.Member.Name);
-            }
-            catch (SceneValueException ex)
-            {
-                throw p.Location.WithField(ex.Field).Error(ex.Message);
-            }
-        }
-
+        foreach (var p in _pending) Resolve(p);
         _pending.Clear();
+    }
+
+    private void Resolve(PendingField p)
+    {
+        try
+        {
+            var value = new SceneValueReader(p.Scope, assets).Read(p.Value, p.Member.Type, p.Member.Name);
+            SceneValueReader.Assign(p.Member, p.Target, value, p.Member.Name);
+        }
+        catch (SceneValueException ex)
+        {
+            throw p.Location.WithField(ex.Field).Error(ex.Message);
+        }
     }
 }

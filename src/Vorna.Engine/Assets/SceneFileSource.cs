@@ -25,14 +25,29 @@ public sealed class SceneFileSource : ISceneSource
 
     public bool Contains(string sceneName) => FileOf(sceneName) is { } file && File.Exists(file);
 
+    public bool BuildsInSteps => true;
+
     public void Build(string sceneName, Scene scene)
+    {
+        foreach (var _ in BuildSteps(sceneName, scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// Reads and parses the file on a worker thread (waiting steps meanwhile), then creates one root object tree
+    /// per step and sets the fields a few at a time; the scene stays dormant throughout.
+    /// </summary>
+    public IEnumerable<SceneBuildStep> BuildSteps(string sceneName, Scene scene)
     {
         var file = FileOf(sceneName) ?? throw new SceneLoadException($"'{sceneName}' is not a valid scene name");
         var label = Path.GetRelativePath(RootFolder, file).Replace(Path.DirectorySeparatorChar, '/');
         if (!File.Exists(file)) throw new SceneLoadException($"{label}: the scene file does not exist");
-        var document = SceneFileReader.Read(file, label, SceneJsonContext.Default.SceneDocument);
+        var parse = Task.Run(() => SceneFileReader.Read(file, label, SceneJsonContext.Default.SceneDocument));
+        while (!parse.IsCompleted) yield return SceneBuildStep.Waiting;
+        var document = parse.GetAwaiter().GetResult();
         var assets = _assets ?? GameEngine.Current.GetSystem<AssetLoader>();
-        new SceneBuilder(scene, assets).BuildScene(document, label);
+        foreach (var step in new SceneBuilder(scene, assets).BuildSceneSteps(document, label)) yield return step;
     }
 
     private string? FileOf(string sceneName)

@@ -28,6 +28,12 @@ public sealed partial class GameEngine
         for (var i = 0; i < _systems.Count; i++) Guarded(_systems[i], static s => s.EndFrame());
     }
 
+    /// <summary>Draws the current state again without advancing anything (a host building a scene between frames).</summary>
+    public void RenderOnly()
+    {
+        for (var i = 0; i < _systems.Count; i++) Guarded(_systems[i], static s => s.Render());
+    }
+
     /// <summary>Runs only the callbacks queued for the main thread, without advancing a frame (a host waiting on start-up work).</summary>
     public void RunMainThreadQueue() => Dispatcher.Drain();
 

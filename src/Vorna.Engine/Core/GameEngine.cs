@@ -59,6 +59,8 @@ public sealed partial class GameEngine
 
     internal Destroyer Destroyer { get; }
 
+    internal IReadOnlyList<EngineSystem> Systems => _systems;
+
     /// <summary>Adds a system; it is ticked from the next frame on.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {

@@ -30,6 +30,9 @@ public sealed class SceneOperation : IYieldInstruction
 
     public bool Succeeded => IsDone && Error == null;
 
+    /// <summary>The scene being built for this load, once its building has begun.</summary>
+    internal SceneBuild? Build { get; set; }
+
     /// <summary>Raised once when the operation ends; a handler added after that runs at once.</summary>
     public event Action<SceneOperation> Completed
     {

@@ -2,15 +2,27 @@ namespace Vorna.Engine.Core;
 
 public sealed partial class SceneSystem
 {
-    /// <summary>Carries out the queued loads and unloads (the frame's scene step).</summary>
+    /// <summary>
+    /// Carries out the queued loads and unloads in order (the frame's scene step). With a <see cref="Budget"/>, a
+    /// load whose scene is not built yet goes on building within it, and the operations behind it wait for a later frame.
+    /// </summary>
     internal void ApplyPending()
     {
+        Budget?.Begin();
         while (_queue.Count > 0)
         {
             var op = _queue[0];
-            _queue.RemoveAt(0);
-            if (op.IsLoad) Load(op);
-            else Unload(op);
+            if (op.IsLoad)
+            {
+                if (!Advance(op, Budget)) return;
+                _queue.RemoveAt(0);
+                Activate(op);
+            }
+            else
+            {
+                _queue.RemoveAt(0);
+                Unload(op);
+            }
         }
     }
 
@@ -18,32 +30,25 @@ public sealed partial class SceneSystem
     public Scene? LoadNow(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new SceneOperation(sceneName, true, mode);
-        Load(op);
+        Advance(op, null);
+        Activate(op);
         return op.Scene;
     }
 
-    private void Load(SceneOperation op)
+    // Adds the built scene to the loaded ones and wakes its objects, or reports why it could not be built. A scene
+    // that fails to build leaves the loaded scenes untouched.
+    private void Activate(SceneOperation op)
     {
-        var scene = new Scene(op.SceneName, _nextHandle++);
-        try
+        var build = op.Build!;
+        if (build.Error is { } error)
         {
-            // Build first: a scene that fails to build leaves the loaded scenes untouched.
-            _building = scene;
-            BuildInto(op.SceneName, scene);
-        }
-        catch (Exception ex)
-        {
-            _building = null;
-            foreach (var root in scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
-            _engine.Log.Error($"Scene '{op.SceneName}' could not be loaded: {ex.Message}");
-            op.Complete(ex);
+            foreach (var root in build.Scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
+            _engine.Log.Error($"Scene '{op.SceneName}' could not be loaded: {error.Message}");
+            op.Complete(error);
             return;
         }
-        finally
-        {
-            _building = null;
-        }
 
+        var scene = build.Scene;
         if (op.Mode == LoadSceneMode.Single)
         {
             for (var i = _loaded.Count - 1; i >= 0; i--) UnloadScene(_loaded[i]);
@@ -54,9 +59,17 @@ public sealed partial class SceneSystem
         if (op.Mode == LoadSceneMode.Single || _active is not { IsLoaded: true }) _active = scene;
         scene.IsActivated = true;
         var roots = scene.GetRootGameObjects().ToArray();
-        foreach (var root in roots)
+        _loading = scene;
+        try
         {
-            if (!root.IsDestroyed) root.RefreshActive();
+            foreach (var root in roots)
+            {
+                if (!root.IsDestroyed) root.RefreshActive();
+            }
+        }
+        finally
+        {
+            _loading = null;
         }
 
         op.Scene = scene;
@@ -64,19 +77,17 @@ public sealed partial class SceneSystem
         op.Complete(null);
     }
 
-    private void BuildInto(string sceneName, Scene scene)
+    private IEnumerable<SceneBuildStep> BuildSteps(string sceneName, Scene scene)
     {
         if (_builders.TryGetValue(sceneName, out var build))
         {
             build(scene);
-            return;
+            return [SceneBuildStep.Worked];
         }
 
         foreach (var source in _sources)
         {
-            if (!source.Contains(sceneName)) continue;
-            source.Build(sceneName, scene);
-            return;
+            if (source.Contains(sceneName)) return source.BuildSteps(sceneName, scene);
         }
 
         throw new SceneLoadException($"no scene named '{sceneName}' exists");

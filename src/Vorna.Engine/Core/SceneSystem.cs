@@ -42,6 +42,10 @@ public sealed partial class SceneSystem
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
     private Scene? _building;
+    private Scene? _loading;
+
+    /// <summary>The scene being built or activated (its objects' Awake and OnEnable) right now, else null: assets loaded meanwhile belong to it.</summary>
+    public Scene? LoadingScene => _loading;
 
     public void SetActiveScene(Scene scene) => _active = scene;
 

@@ -20,6 +20,9 @@ public sealed class FontLibrary(EngineLog log)
 
     public IReadOnlyCollection<string> Names => _fonts.Keys;
 
+    /// <summary>Every registered font once, aliases folded.</summary>
+    public IEnumerable<Font> All => _fonts.Values.Distinct();
+
     public Font Register(string name, string path)
     {
         var f = new Font(name, path);

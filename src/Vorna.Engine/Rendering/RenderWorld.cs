@@ -36,6 +36,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled sprite masks.</summary>
     public IReadOnlyList<SpriteMask> Masks => _masks;
 
+    /// <summary>Raised when the asset cache lets a texture go: the host frees its GPU copy (drawn again, it is read anew).</summary>
+    public event Action<Texture>? TextureReleased;
+
+    /// <summary>Tells the host that <paramref name="texture"/> is no longer cached, so its GPU copy can be freed.</summary>
+    public void ReleaseTexture(Texture texture) => TextureReleased?.Invoke(texture);
+
     /// <summary>The host's screen capture; null without a window (tests may set their own).</summary>
     public IScreenCapture? ScreenCapture { get; set; }
 

@@ -1,6 +1,7 @@
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.UI;
+using Vorna.Game.Screens;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Level;
@@ -101,7 +102,8 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
 
     private static void SetSwitch(Text? text, bool on)
     {
-        if (text != null) text.Value = on ? ResultPanelParts.TranslateOr("utility.on", OnText) : ResultPanelParts.TranslateOr("utility.off", OffText);
+        if (SwitchToggle.Of(text) is { } toggle) toggle.Show(on);
+        else if (text != null) text.Value = on ? ResultPanelParts.TranslateOr("utility.on", OnText) : ResultPanelParts.TranslateOr("utility.off", OffText);
     }
 
     public void OnBackKey() => OnPressDismiss();

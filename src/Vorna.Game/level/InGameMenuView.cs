@@ -13,9 +13,9 @@ namespace Vorna.Game.Level;
 /// </summary>
 public sealed class InGameMenuView : Behaviour
 {
-    // Everything on the card hangs from its top edge (the anchor is also the pivot), in rows of 90 units.
+    // Everything on the card hangs from its top edge (the anchor is also the pivot), in rows of the switch widget.
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 SwitchSize = new(150, 72);
+    private const float RowWidth = 480f;
 
     protected override void Awake()
     {
@@ -30,9 +30,9 @@ public sealed class InGameMenuView : Behaviour
         title.RectTransform.Place(Top, new Vector2(0, -40), new Vector2(500, 70));
         UIBuild.Image(card, "line", new Vector2(120, 5), UIColors.black, 2).RectTransform.Place(Top, new Vector2(0, -124), new Vector2(120, 5));
 
-        (menu.musicLabel, menu.musicButton) = SwitchRow(card, "Music", T("settings.music"), -170, menu.OnPressMusic);
-        (menu.fxLabel, menu.fxButton) = SwitchRow(card, "FX", T("settings.sound"), -260, menu.OnPressFX);
-        (menu.hapticLabel, menu.hapticButton) = SwitchRow(card, "Haptic", T("settings.vibration"), -350, menu.OnPressHaptic);
+        (menu.musicLabel, menu.musicButton) = SwitchRow(card, "Music", T("settings.music"), -156, menu.OnPressMusic);
+        (menu.fxLabel, menu.fxButton) = SwitchRow(card, "FX", T("settings.sound"), -244, menu.OnPressFX);
+        (menu.hapticLabel, menu.hapticButton) = SwitchRow(card, "Haptic", T("settings.vibration"), -332, menu.OnPressHaptic);
 
         var resume = UIBuild.Button(card, "ResumeButton", T("menu.resume"), new Vector2(420, 100), UIColors.black, UIColors.white);
         resume.RectTransform.Place(Top, new Vector2(0, -470), new Vector2(420, 100));
@@ -50,18 +50,11 @@ public sealed class InGameMenuView : Behaviour
         animator.panel = backdrop.GameObject;
     }
 
-    // A row: the switch's name on the left, a pill showing "ON" or "OFF" on the right; returns both texts.
+    // A row of the shared switch widget; returns its name and its state word, which the menu refreshes.
     private static (Text Label, Text State) SwitchRow(RectTransform card, string name, string label, float y, Action onPress)
     {
-        var text = UIBuild.Text(card, name + "Label", label, 36, new Vector2(300, 72), UIColors.black, TextAnchor.MiddleLeft);
-        text.RectTransform.Place(Top, new Vector2(-95, y), new Vector2(300, 72));
-        var button = UIBuild.Button(card, name + "Button", InGameMenu.OnText, SwitchSize, UIColors.black, UIColors.white);
-        button.RectTransform.Place(Top, new Vector2(160, y), SwitchSize);
-        button.GameObject.AddComponent<PillButton>();
-        button.OnClick.AddListener(onPress);
-        var state = button.GetComponentInChildren<Text>()!;
-        state.FontName = Vorna.Engine.Rendering.FontLibrary.BoldAlias;
-        return (text, state);
+        var toggle = SwitchToggle.Create(card, name, label, y, RowWidth, onPress);
+        return (toggle.label!, toggle.state!);
     }
 
     private static string T(string key) => LocalizationManager.Instance?.T(key) ?? key;

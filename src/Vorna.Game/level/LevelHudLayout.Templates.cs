@@ -28,7 +28,8 @@ public sealed partial class LevelHudLayout
         var ui = go.AddComponent<SequenceItemUI>();
         ui.borderImage = Layer(rt, "Border", 64, Shapes.Ring, UIColors.white);
         ui.itemImage = Layer(rt, "Icon", 46, Shapes.Circle, Color.White);
-        ui.failureImage = Layer(rt, "Failure", 30, Shapes.Get(ShapeKind.Cross), Color.Black);
+        // Interface images do not turn, so the wrong mark is the diagonal cross icon rather than the plus shape.
+        ui.failureImage = Layer(rt, "Failure", 30, Vorna.Game.Screens.WorldSelectorView.Icon("close") ?? Shapes.Get(ShapeKind.Cross), Color.Black);
         ui.exceedingLineImage = Layer(rt, "ExceedingLine", 6, null, UIColors.white);
         ui.exceedingLineImage.RectTransform.SizeDelta = new Vector2(60, 6);
         return ui;

@@ -13,9 +13,22 @@ public sealed class LevelSceneSource(ISceneSource inner) : ISceneSource
 
     public bool Contains(string sceneName) => inner.Contains(sceneName);
 
+    public bool BuildsInSteps => inner.BuildsInSteps;
+
     public void Build(string sceneName, Scene scene)
     {
         inner.Build(sceneName, scene);
+        Refuse(sceneName, scene);
+    }
+
+    public IEnumerable<SceneBuildStep> BuildSteps(string sceneName, Scene scene)
+    {
+        foreach (var step in inner.BuildSteps(sceneName, scene)) yield return step;
+        Refuse(sceneName, scene);
+    }
+
+    private static void Refuse(string sceneName, Scene scene)
+    {
         if (!IsLevel(sceneName)) return;
         var problem = Check(scene);
         if (problem != null) throw new SceneLoadException($"level '{sceneName}' refused: {problem}");

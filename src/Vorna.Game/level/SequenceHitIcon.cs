@@ -26,10 +26,17 @@ public sealed class SequenceHitIcon : Behaviour
         if (innerColor != null) innerColor.Color = color;
     }
 
-    /// <summary>A hit shows the item's colour inside its border; a miss shows the failure mark cut out.</summary>
+    /// <summary>
+    /// A hit shows the item's colour inside its border; a miss shows the failure mark cut out of the border's disc.
+    /// The cut-out ring goes too on a miss: the mark is drawn in the background colour, so over the cut-out it would vanish.
+    /// </summary>
     public void SetSuccess(bool success)
     {
         if (success) failureIcon?.GameObject.SetActive(false);
-        else innerColor?.GameObject.SetActive(false);
+        else
+        {
+            innerColor?.GameObject.SetActive(false);
+            cutOut?.GameObject.SetActive(false);
+        }
     }
 }

@@ -83,9 +83,12 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
     /// <summary>The bold-rewritten translation, or the key itself when it is unknown.</summary>
     public string T(string key) => translations.TryGetValue(key, out var text) ? Bold(text) : key;
 
-    /// <summary>The translation of <paramref name="key"/>, or <paramref name="fallback"/> before the table is loaded.</summary>
+    /// <summary>
+    /// The translation of <paramref name="key"/>, or <paramref name="fallback"/> without a manager or for a key the
+    /// table lacks. The manager comes first: reaching it loads the table, so the first text asked for is translated too.
+    /// </summary>
     public static string TranslateOr(string key, string fallback) =>
-        translations.ContainsKey(key) && Instance is { } loc ? loc.T(key) : fallback;
+        Instance is { } loc && translations.ContainsKey(key) ? loc.T(key) : fallback;
 
     /// <summary><see cref="T(string)"/> with "{name}" placeholders filled from <paramref name="model"/>'s public values (names compare without case).</summary>
     public string T(string key, object? model)

@@ -20,13 +20,18 @@ public sealed partial class FrameStatsTests : IDisposable
             ["--data-dir", _dir["data"], "--offline", "--no-audio", "--fixed-step", "--start-scene", "Scenes/Levels/Hexaworld/Level1", "--quit-after", "3", "--frame-stats", file],
             TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.ToString());
-        var totalFrames = int.Parse(QuitLine().Match(run.Stdout).Groups[1].Value);
+        var quit = QuitLine().Match(run.Stdout);
+        var totalFrames = int.Parse(quit.Groups[1].Value);
+
+        // A fixed-step run builds a scene between its counted frames, drawing meanwhile: those frames are loading too.
+        var between = int.Parse(quit.Groups[2].Value);
+        Assert.True(between >= 1, "the scenes were not built between counted frames");
 
         using var json = JsonDocument.Parse(File.ReadAllText(file));
         var root = json.RootElement;
         var play = Times(root.GetProperty("play"));
         var loading = Times(root.GetProperty("loading"));
-        Assert.Equal(totalFrames, play.Frames + loading.Frames);
+        Assert.Equal(totalFrames + between, play.Frames + loading.Frames);
         // Three seconds of the level are play; the level's own load came first.
         Assert.True(play.Frames >= 120, $"only {play.Frames} frames of play");
         Assert.True(loading.Frames >= 1, "the level's load was not counted as loading");
@@ -53,6 +58,6 @@ public sealed partial class FrameStatsTests : IDisposable
         return t;
     }
 
-    [GeneratedRegex(@"Quitting after [0-9.]+ s \(([0-9]+) frames")]
+    [GeneratedRegex(@"Quitting after [0-9.]+ s \(([0-9]+) frames, ([0-9]+) more drawn")]
     private static partial Regex QuitLine();
 }

@@ -29,13 +29,20 @@ public sealed partial class WellDone
             var rt = bar.RectTransform;
             Tweens.Kill(rt);
             sequence.Append(bar.FadeTo(0f, 0.03f));
-            sequence.AppendCallback(() => rt.SizeDelta = ClearedStepSize);
+            sequence.AppendCallback(() => Clear(rt));
         }
 
         sequence.AppendInterval(0.3f);
         sequence.AppendCallback(() => details?.VerticalMovement(DetailsMovedY));
         foreach (var bar in shown) sequence.Append(bar.FadeTo(0.1f, 0.05f));
         sequence.SetDelay(ReceivedStartDelay).SetTarget(this).OnComplete(() => ShowReceivedAmount(onComplete));
+    }
+
+    // The bars hang from their left end; a cleared bar is wider than a filled one, so its end moves out to keep it centred.
+    private static void Clear(Vorna.Engine.UI.RectTransform bar)
+    {
+        bar.SizeDelta = ClearedStepSize;
+        bar.AnchoredPosition = new Vector2(-ClearedStepSize.X / 2f, bar.AnchoredPosition.Y);
     }
 
     private void ShowReceivedAmount(Action onComplete)

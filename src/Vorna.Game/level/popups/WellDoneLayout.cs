@@ -21,6 +21,9 @@ public static class WellDoneLayout
     /// <summary>The bars' common left edge, from the centre of the steps area.</summary>
     public const float StepsLeft = -250f;
 
+    /// <summary>Centre of the received amount's group, from the panel's centre.</summary>
+    public const float ReceivedY = 255f;
+
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
     public static WellDone Build(RectTransform root)
@@ -64,7 +67,9 @@ public static class WellDoneLayout
 
     private static void BuildReceived(RectTransform panel, WellDone popup)
     {
-        var group = UIBuild.Element(panel, "TokenReceivedContainer", ResultPanelParts.Centre, new Vector2(0, 20), new Vector2(520, 240));
+        // Where the faded title was, above the steps of the longest world (their top edge is at 128), so the amount
+        // never covers a bar.
+        var group = UIBuild.Element(panel, "TokenReceivedContainer", ResultPanelParts.Centre, new Vector2(0, ReceivedY), new Vector2(520, 240));
         popup.tokensReceived = UIBuild.Text(group, "TokensReceived", "", 150, new Vector2(520, 170), UIColors.black with { a = 0f });
         // The amount fills the group's top, the currency word its bottom: the two never overlap.
         popup.tokensReceived.RectTransform.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(520, 170));

@@ -88,10 +88,10 @@ public sealed class TutorialHudLayout : Behaviour
         return panel.GameObject;
     }
 
-    // Low on the screen, clear of the shapes; shown when the last lesson is won.
+    // Low on the screen, clear of the shapes and below the thanks panel; shown when the last lesson is won.
     private static GameObject RewardButton(RectTransform root, string text, Action onPress, bool dark)
     {
-        var button = ResultPanelParts.Pill(root, "RewardButton", -380f, new Vector2(440, 110), onPress);
+        var button = ResultPanelParts.Pill(root, "RewardButton", -410f, new Vector2(440, 110), onPress);
         button.SetText(text);
         button.SetColorMode(dark ? ColorMode.Black : ColorMode.White, dark ? UIColors.white : UIColors.black);
         button.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Collections;
 using KVT;
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Routines;
 using Vorna.Game.Foundation;
@@ -30,7 +31,7 @@ public sealed partial class Navigator
         currentScene = name[(name.LastIndexOf('/') + 1)..];
         _pendingContent = name;
         if (loader) ShowLoader();
-        StartRoutine(Swap(name, loader ? Transitions.sceneLoadingDelay : 0f));
+        StartRoutine(Swap(name, loader ? LoaderTiming.SceneLoadingDelay(GameEngine.Current) : 0f));
     }
 
     private IEnumerator Swap(string name, float delay)
@@ -85,6 +86,8 @@ public sealed partial class Navigator
         if (scene.Name == currentScene && _pendingContent != null)
         {
             _pendingContent = null;
+            // The scenes left behind are gone and the new one holds what it uses: drop what only the old ones used.
+            Resources.UnloadUnusedAssets();
             FadeOutLoader();
         }
 

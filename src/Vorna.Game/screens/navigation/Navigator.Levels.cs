@@ -1,3 +1,4 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Game.Data;
 using Vorna.Game.Level;
@@ -27,6 +28,7 @@ public sealed partial class Navigator
             return;
         }
 
+        Resources.UnloadUnusedAssets();
         AudioManager.Instance?.PlayGameBackground();
         RememberWorld(worldModel, level);
         Navigate(path, loader);

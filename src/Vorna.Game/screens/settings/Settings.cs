@@ -154,6 +154,7 @@ public sealed class Settings : Behaviour, IBackKeyHandler
     private void Show(Image? image, bool on)
     {
         if (image == null) return;
+        image.GetComponent<SwitchToggle>()?.Show(on);
         image.Sprite = on ? switchOn : switchOff;
         image.Color = UIColors.white;
     }

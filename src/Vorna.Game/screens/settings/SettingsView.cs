@@ -87,15 +87,9 @@ public sealed class SettingsView : Behaviour
 
     private static Image SwitchRow(RectTransform box, string name, string label, ref float y, Action onPress)
     {
-        var row = UIBuild.Element(box, name, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(Inner, 88));
-        UIBuild.Text(row, "label", label, 32, new Vector2(340, 88), UIColors.black, TextAnchor.MiddleLeft)
-            .RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(340, 88));
-        var image = UIBuild.Element(row, "switch", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(112, 56)).GameObject.AddComponent<Image>();
-        image.GameObject.AddComponent<Button>().OnClick.AddListener(() => onPress());
-        UIBuild.Image(row, "line", new Vector2(Inner, 2), UIColors.black with { a = 0.12f })
-            .RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(Inner, 2));
-        y -= 88;
-        return image;
+        var toggle = SwitchToggle.Create(box, name, label, y, Inner, onPress);
+        y -= SwitchToggle.RowHeight;
+        return toggle.image!;
     }
 
     private static Button Pill(RectTransform box, string name, string label, ref float y, Color fill, Color ink)

@@ -1,0 +1,112 @@
+namespace Vorna.Engine.Core;
+
+public sealed partial class SceneSystem
+{
+    /// <summary>How much building a frame may do; null (the default): a scene is built whole in the frame it loads.</summary>
+    public ISceneLoadBudget? Budget { get; set; }
+
+    /// <summary>True while a queued load's scene is not built yet.</summary>
+    public bool HasUnbuiltLoad
+    {
+        get
+        {
+            foreach (var op in _queue)
+            {
+                if (op.IsLoad && op.Build is not { Done: true }) return true;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Builds the scenes of queued loads ahead of their turn, within the budget (a host calls it between frames, so a
+    /// frame-counted run sees the load happen in one frame however long building took). Only scenes whose source
+    /// builds in steps are built ahead: a scene built in code runs at its turn, after the operations before it.
+    /// Returns true while such a build is still unfinished.
+    /// </summary>
+    public bool AdvanceQueuedBuilds(ISceneLoadBudget budget)
+    {
+        budget.Begin();
+        var unfinished = false;
+        foreach (var op in _queue.ToArray())
+        {
+            if (!op.IsLoad || op.Build is { Done: true } || !BuildsAhead(op.SceneName)) continue;
+            if (!Advance(op, budget)) return true;
+            unfinished |= op.Build is not { Done: true };
+        }
+
+        return unfinished;
+    }
+
+    private bool BuildsAhead(string sceneName)
+    {
+        if (_builders.ContainsKey(sceneName)) return false;
+        foreach (var source in _sources)
+        {
+            if (source.Contains(sceneName)) return source.BuildsInSteps;
+        }
+
+        return false;
+    }
+
+    // Runs the build's steps until it is done (true) or, with a budget, until it is used up or a worker is still
+    // busy (false). A failed build is done, with its error kept for activation.
+    private bool Advance(SceneOperation op, ISceneLoadBudget? budget)
+    {
+        var build = op.Build;
+        if (build is { Done: true }) return true;
+        try
+        {
+            if (build == null)
+            {
+                var scene = new Scene(op.SceneName, _nextHandle++);
+                _building = scene;
+                _loading = scene;
+                build = new SceneBuild(scene, Steps(op.SceneName, scene).GetEnumerator());
+                op.Build = build;
+            }
+
+            _building = build.Scene;
+            _loading = build.Scene;
+            while (build.Steps.MoveNext())
+            {
+                if (build.Steps.Current == SceneBuildStep.Waiting)
+                {
+                    if (budget != null) return false;
+                    Thread.Yield();
+                }
+                else if (budget is { Exhausted: true })
+                {
+                    return false;
+                }
+            }
+
+            build.Done = true;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            build = op.Build!;
+            build.Error = ex;
+            build.Done = true;
+            return true;
+        }
+        finally
+        {
+            _building = null;
+            _loading = null;
+        }
+    }
+
+    // The source's steps, then those of the systems that prepare a scene before it is shown.
+    private IEnumerable<SceneBuildStep> Steps(string sceneName, Scene scene)
+    {
+        foreach (var step in BuildSteps(sceneName, scene)) yield return step;
+        foreach (var system in _engine.Systems)
+        {
+            if (system is not ISceneWarmup warmup) continue;
+            foreach (var step in warmup.Warm(scene)) yield return step;
+        }
+    }
+}
