@@ -32,6 +32,19 @@ public sealed class FixtureSolveTests
         Assert.True(StrokeFile.ReleaseFrame(stroke) < 120, $"released at frame {StrokeFile.ReleaseFrame(stroke)}");
     }
 
+    [Fact]
+    public void A_line_starts_inside_the_bubble_that_bursts_only_under_a_press_to_reach_what_it_hides()
+    {
+        var result = Solve("PressBubble");
+
+        Assert.True(result.Found, result.Note);
+        var press = result.Stroke!.Points[0];
+
+        // The blue circle's bubble is at world (-1.6, 1.5), radius 0.6: window pixel (116.4, 336), 57.6 px.
+        Assert.True(System.Numerics.Vector2.Distance(press, new System.Numerics.Vector2(116.4f, 336f)) < 57.6f, $"pressed at {press}");
+        Assert.True(PlaysToCompletion("PressBubble", result.Stroke!, result.Seed), "the reported stroke did not complete the level when played again");
+    }
+
     [Theory]
     [InlineData("HiddenBehindWall")]
     [InlineData("NeverInLine")]

@@ -48,6 +48,7 @@ public sealed class HeadlessLevel : IDisposable
     /// <summary>Loads the level as the navigator would and runs it to its first playable frame; null when it never gets there.</summary>
     public static HeadlessLevel? Open(LevelScene scene, int seed, Action<string>? onLog = null)
     {
+        FreshGameRun.Restore();
         var level = new HeadlessLevel(scene, seed);
         if (onLog != null) level.Logged += onLog;
         LevelStartup.PrepareStartScene(level.Engine, scene.Name);

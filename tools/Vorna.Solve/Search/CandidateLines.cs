@@ -102,6 +102,75 @@ public static class CandidateLines
         }
     }
 
+    /// <summary>Lines through an item of each position and one of the next, from window edge to window edge.</summary>
+    public static IEnumerable<Vector2[]> Pairs(LevelView view)
+    {
+        var n = view.Sequence.Count;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            foreach (var a in view.Matching(i).Take(MaxPerPosition))
+            {
+                foreach (var b in view.Matching(i + 1).Take(MaxPerPosition))
+                {
+                    if (b != a) foreach (var line in Through(view, a, b, toEdgeBefore: true, toEdgeAfter: true)) yield return line;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lines along each long item, edge to edge both ways: for items whose parts show different colours along their
+    /// length (a strip crossed by others that lie over it in turn).
+    /// </summary>
+    public static IEnumerable<Vector2[]> Along(LevelView view)
+    {
+        foreach (var blob in view.Blobs)
+        {
+            if (blob.Cells.Count < 4) continue;
+            float xx = 0f, yy = 0f, xy = 0f;
+            foreach (var c in blob.Cells)
+            {
+                var d = c - blob.Center;
+                xx += d.X * d.X;
+                yy += d.Y * d.Y;
+                xy += d.X * d.Y;
+            }
+
+            // The spread along the main axis against across it: only items clearly longer than wide.
+            var mean = (xx + yy) / 2f;
+            var spread = MathF.Sqrt((((xx - yy) / 2f) * ((xx - yy) / 2f)) + (xy * xy));
+            if (mean - spread > (mean + spread) / 9f) continue;
+            var angle = 0.5f * MathF.Atan2(2f * xy, xx - yy);
+            var u = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var normal = new Vector2(-u.Y, u.X);
+            foreach (var offset in Offsets)
+            {
+                var p = blob.Center + (normal * offset);
+                yield return [ToEdge(p, -u), ToEdge(p, u)];
+                yield return [ToEdge(p, u), ToEdge(p, -u)];
+            }
+        }
+    }
+
+    /// <summary>Lines pressed at <paramref name="press"/> through each item: released just past it, and at the window's edge.</summary>
+    public static IEnumerable<Vector2[]> From(LevelView view, Vector2 press)
+    {
+        foreach (var blob in view.Blobs.OrderBy(b => Vector2.DistanceSquared(b.Center, press)))
+        {
+            var d = blob.Center - press;
+            if (d.LengthSquared() < 1f) continue;
+            var u = Vector2.Normalize(d);
+            var normal = new Vector2(-u.Y, u.X);
+            foreach (var offset in Offsets)
+            {
+                var through = blob.Center + (normal * offset);
+                var v = Vector2.Normalize(through - press);
+                yield return [press, through + (v * (blob.Reach(v, view.Cell) + Pads[0]))];
+                yield return [press, ToEdge(press, v)];
+            }
+        }
+    }
+
     private static IEnumerable<Vector2[]> Through(LevelView view, Blob a, Blob b, bool toEdgeBefore, bool toEdgeAfter)
     {
         var d = b.Center - a.Center;

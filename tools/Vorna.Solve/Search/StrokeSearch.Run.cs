@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vorna.Engine.Core;
 using Vorna.Solve.Evaluation;
 
 namespace Vorna.Solve.Search;
@@ -16,9 +17,19 @@ public sealed partial class StrokeSearch
         private int _sampleWins;
         private bool _screenCapture;
 
+        // While bubbles are burst for an observation: where a line must start (in the bubble pressed), if anywhere.
+        private bool _bursting;
+        private System.Numerics.Vector2? _start;
+
         public List<Candidate> Wins { get; } = [];
 
         public bool NeedsScreenVerifier { get; private set; }
+
+        /// <summary>The level has bubbles that burst under the finger.</summary>
+        public bool HasBubbles { get; private set; }
+
+        /// <summary>How many of them burst only under a press.</summary>
+        public int PressOnlyBubbles { get; private set; }
 
         public int Played => _evaluations;
 
@@ -33,20 +44,24 @@ public sealed partial class StrokeSearch
         /// never touches the level; with one it goes down at <paramref name="neutral"/> in frame <paramref name="holdFrom"/>
         /// and stays, so the lines predicted in the frames after see what the level does once touched.
         /// </summary>
-        public bool Observe(bool quick, int? holdFrom = null, System.Numerics.Vector2 neutral = default, bool blind = false)
+        public bool Observe(bool quick, int? holdFrom = null, System.Numerics.Vector2 neutral = default, bool blind = false, int? burst = null)
         {
             using var level = HeadlessLevel.Open(scene, options.Seed);
             if (level?.Logic == null || level.Line == null) return false;
             _screenCapture = level.Logic.useScreenCapture;
+            HasBubbles |= Bubbles.Any();
+            PressOnlyBubbles = Bubbles.PressOnly();
+            HasPosedShapes |= GameObject.FindObjectsOfType<Game.Content.Depth.SpherewallDepth>().Length > 0;
             var step = quick || holdFrom != null ? options.FrameStep : blind ? options.FrameStep * 5 : options.FrameStep * 2;
             var first = holdFrom is { } h ? h + 16 : options.FirstFrame;
             var last = holdFrom is { } h2 ? Math.Min(h2 + 90, options.LastFrame) : options.LastFrame;
             while (level.LevelFrame < last && level.Logic.isGameInProgress)
             {
                 cancellation.ThrowIfCancellationRequested();
-                if (holdFrom is { } press && level.LevelFrame == press - 1) level.Hold(neutral);
+                if (holdFrom is { } press && level.LevelFrame == press - 1 && burst == null) level.Hold(neutral);
                 level.Step();
                 var frame = level.LevelFrame;
+                if (burst is { } pressed && frame == holdFrom) _start = Bubbles.Burst(level, pressed);
                 if (frame < first || (frame - first) % step != 0) continue;
                 var view = new LevelView(level);
                 if (quick) Sample(view);
@@ -111,7 +126,11 @@ public sealed partial class StrokeSearch
         private void Scan(LevelView view, int frame, bool quick, int? holdFrom)
         {
             var wins = 0;
-            foreach (var raw in CandidateLines.For(view))
+            var lines = _start is { } start ? CandidateLines.From(view, start)
+                : _bursting ? CandidateLines.For(view).Concat(CandidateLines.Pairs(view))
+                : quick || holdFrom != null ? CandidateLines.For(view)
+                : CandidateLines.For(view).Concat(CandidateLines.Along(view));
+            foreach (var raw in lines)
             {
                 if (wins >= MaxWinsPerFrame) break;
                 if (Legalize(view, raw) is not { } line) continue;

@@ -45,6 +45,50 @@ public sealed partial class StrokeSearch
             }
         }
 
+        /// <summary>
+        /// For levels whose bubbles burst under the finger and show what was inside: observes again with every bubble
+        /// burst in a press frame, every <see cref="HeldSpacing"/> frames, so the lines predicted in the frames after
+        /// see the contents and the pieces split off; a line must start inside a bubble that bursts only under a press.
+        /// The wins predicted then are played pressed in that frame.
+        /// </summary>
+        public void Burst()
+        {
+            ExtendBudget();
+            _bursting = true;
+            try
+            {
+                for (var press = options.FirstFrame; press < options.LastFrame - 90 && Verified.Count == 0 && Budget; press += HeldSpacing)
+                {
+                    for (var pressed = PressOnlyBubbles == 0 ? -1 : 0; pressed < PressOnlyBubbles; pressed++)
+                    {
+                        Wins.Clear();
+                        _winFrames.Clear();
+                        if (!Observe(quick: false, holdFrom: press, burst: pressed)) return;
+                        _start = null;
+                        if (PlayFirstWin()) return;
+                    }
+                }
+            }
+            finally
+            {
+                _bursting = false;
+                _start = null;
+            }
+        }
+
+        private bool PlayFirstWin()
+        {
+            foreach (var c in Wins.Take(4))
+            {
+                if (!Budget) return false;
+                if (c.ToStroke(options.PixelsPerFrame) is not { } stroke || !Plays(stroke)) continue;
+                Verified.Add((stroke, 0, 0));
+                return true;
+            }
+
+            return false;
+        }
+
         /// <summary>Last resort: lines through the items (hidden ones too) played as they are, spread over the level's time.</summary>
         public void PlayBlind()
         {

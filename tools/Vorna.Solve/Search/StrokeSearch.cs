@@ -28,6 +28,8 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         if (run.Wins.Count == 0) run.Observe(quick: false);
         run.VerifyWins();
         if (run.Verified.Count == 0) run.Refine();
+        if (run.Verified.Count == 0 && !run.NeedsScreenVerifier && run.HasBubbles) run.Burst();
+        if (run.Verified.Count == 0 && !run.NeedsScreenVerifier && run.HasPosedShapes) run.Posed();
         if (run.Verified.Count == 0 && !run.NeedsScreenVerifier) run.Held();
         if (run.Verified.Count == 0 && !run.NeedsScreenVerifier) run.PlayBlind();
         if (run.Verified.Count == 0 && run.NeedsScreenVerifier) return run.Result(clock, "the line reads the screen: strokes need the window evaluator to be verified");
@@ -35,7 +37,7 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         {
             return run.Result(clock, run.Played == 0
                 ? "no line through the items of the sequence could be built"
-                : $"no stroke won when played ({run.Played} plays of predicted wins, near misses, lines seen with the finger held and lines through every item)");
+                : $"no stroke won when played ({run.Played} plays of predicted wins, near misses, lines seen with the bubbles burst, the shapes posed or the finger held, and lines through every item)");
         }
 
         run.MeasureWindows();
