@@ -54,7 +54,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _drawer = new WorldDrawer(_textures, _binder, _masking);
         _chain = new EffectChain(_binder);
         _fonts = new RaylibFonts(engine.Log);
-        _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
+        _canvas = new RaylibOverlayCanvas(_world, _textures, _fonts, _binder);
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);

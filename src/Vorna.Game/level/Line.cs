@@ -30,7 +30,6 @@ public sealed partial class Line : Behaviour
     [RuntimeOnly] public float lastLineMagnitude;
     [RuntimeOnly] public float headerInGameHeight;
     [RuntimeOnly] public CapturedFrame? screenTexture;
-    [RuntimeOnly] public Color lastCapturedColor = Color.Black;
     [RuntimeOnly] public GameObject? inGameCanvas;
     [RuntimeOnly] public List<LevelCameraShader> cameraShaders = [];
     [RuntimeOnly] public List<HitItem> hitItems = [];
@@ -159,6 +158,4 @@ public sealed partial class Line : Behaviour
         yield return request;
         screenTexture = request.Frame;
     }
-
-    private static Vector2 ScreenSize => InputSystem.For(GameEngine.Current).ScreenSize;
 }
