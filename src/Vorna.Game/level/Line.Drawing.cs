@@ -44,7 +44,7 @@ public sealed partial class Line
         GenerateHitItems();
     }
 
-    /// <summary>Whether a stroke may begin at this screen position (pixels, origin bottom-left).</summary>
+    /// <summary>Whether a stroke may begin at this screen point (<see cref="ScreenSpace"/>: pixels, origin bottom-left).</summary>
     public bool InDrawableArea(Vector2 screen)
     {
         var safeTop = UIScreen.For(GameEngine.Current).SafeAreaBottomOrigin.YMax;

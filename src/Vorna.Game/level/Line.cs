@@ -36,7 +36,7 @@ public sealed partial class Line : Behaviour
 
     private bool _subscribed;
 
-    /// <summary>Every frame while the finger is down: its screen position (pixels, origin bottom-left) and world position.</summary>
+    /// <summary>Every frame while the finger is down: its screen point (<see cref="ScreenSpace"/>: pixels, origin bottom-left) and world position.</summary>
     public event Action<Vector2, Vector3>? OnLineMoved;
 
     /// <summary>True when a stroke begins; false when a stroke long enough to count is released.</summary>
