@@ -49,6 +49,50 @@ public sealed class UnstyledCaptureTests
         Assert.Equal(0, FrameStats.DifferingPixels(unstyled, captured, tolerance: 0));
     }
 
+    private sealed class Banner : IScreenOverlay
+    {
+        public int OverlayOrder => 0;
+
+        public bool OverlayVisible => true;
+
+        public void DrawOverlay(IOverlayCanvas canvas) => canvas.FillRect(new RectF(0, 0, 540, 100), Color.Blue);
+    }
+
+    // Each kind of capture, asked for together in one frame: what it shows at the centre (a red square under a
+    // greyscale pass) and under the interface's banner (the white background, or the banner).
+    public static TheoryData<bool, bool, bool, bool> Kinds => new()
+    {
+        { false, false, false, false },
+        { true, false, true, false },
+        { false, true, false, true },
+        { true, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_of_capture_asked_in_one_frame_shows_what_it_asks_for(bool effects, bool overlays, bool grey, bool banner)
+    {
+        using var scene = new RenderScene();
+        var cam = scene.AddCamera();
+        scene.AddSprite(Shapes.Square, Vector3.Zero, 3f, Color.Red);
+        scene.Engine.AddSystem(new OverlayRegistry()).Add(new Banner());
+        cam.GameObject.AddComponent<GreyscaleEffect>();
+        scene.Step();
+        var others = new List<ScreenCaptureRequest>();
+        foreach (var e in new[] { false, true })
+        {
+            foreach (var o in new[] { false, true })
+            {
+                if ((e, o) != (effects, overlays)) others.Add(scene.World.ScreenCapture!.RequestCapture(new CaptureOptions(e, o)));
+            }
+        }
+
+        var frame = scene.Capture(new CaptureOptions(effects, overlays));
+        Assert.All(others, r => Assert.NotNull(r.Frame));
+        PixelAssert.At(frame, RenderScene.ScreenOf(cam, Vector3.Zero), grey ? new Color(0.299f, 0.299f, 0.299f) : Color.Red);
+        PixelAssert.At(frame, (270, 50), banner ? Color.Blue : Color.White);
+    }
+
     [Fact]
     public void Repeated_level_captures_refill_one_frame_without_allocating()
     {
