@@ -18,8 +18,8 @@ namespace Vorna.Bench.Rendering;
 /// under a display: a level-like scene (shapes on a background, a two-pass world look left on) drawn by the
 /// engine's renderer in a 540x960 window. Round after round it times frames that serve a plain capture (the frame
 /// as drawn, effects and interface), frames that serve the level capture (level cameras before their effect passes)
-/// followed by the colour scan of a 20-unit line (2,001 samples), and frames with no capture. Ratios within one run
-/// are what to compare.
+/// followed by the colour scan of a 20-unit line (2,001 samples), frames with no capture, and, for scale, frames
+/// whose capture the frame cannot show and is drawn again offscreen. Ratios within one run are what to compare.
 /// </summary>
 internal static class CaptureScanHarness
 {
@@ -78,20 +78,23 @@ internal static class CaptureScanHarness
             var none = new List<FrameStats>();
             var plain = new List<FrameStats>();
             var level = new List<FrameStats>();
+            var redrawn = new List<FrameStats>();
             for (var r = 0; r < rounds; r++)
             {
+                redrawn.Add(Measure("frame + offscreen redraw", new CaptureOptions(IncludeEffects: false, IncludeOverlays: true), scan: false));
                 none.Add(Measure("frame, no capture", null, scan: false));
                 plain.Add(Measure("frame + plain capture", new CaptureOptions(IncludeEffects: true, IncludeOverlays: true), scan: false));
                 level.Add(Measure("frame + level capture + scan", CaptureOptions.LevelCamerasOnly, scan: true));
             }
 
-            foreach (var s in new[] { none[^1], plain[^1], level[^1] }) Console.WriteLine(s);
+            foreach (var s in new[] { none[^1], plain[^1], level[^1], redrawn[^1] }) Console.WriteLine(s);
             Console.WriteLine($"items found by the scan: {hits.Count}");
             double Median(List<FrameStats> runs) => runs.Select(s => s.P50).Order().ElementAt(runs.Count / 2);
-            var (n, p, l) = (Median(none), Median(plain), Median(level));
+            var (n, p, l, o) = (Median(none), Median(plain), Median(level), Median(redrawn));
             Console.WriteLine();
             Console.WriteLine($"capture + scan / plain capture, effects on (frame p50, median of rounds): x{l / p:0.00} (target <= 1.3)");
             Console.WriteLine($"their own cost over a frame without capture: level capture + scan {l - n:0.00} ms, plain capture {p - n:0.00} ms");
+            Console.WriteLine($"a capture the frame cannot show (unstyled level cameras with the interface) is drawn again offscreen: {o - n:0.00} ms");
             Console.WriteLine($"managed bytes per frame with a level capture and scan: {level[^1].BytesPerFrame:0}");
             return 0;
         }
