@@ -36,8 +36,15 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
     /// </summary>
     public ScreenSpace Screen => _engine != null ? ScreenSpace.For(_engine) : ScreenSpace.Current;
 
-    /// <summary>Size of the virtual screen in pixels (read from <see cref="RenderWorld.ScreenSize"/>, its one owner).</summary>
-    public Vector2 ScreenSize => Screen.Size;
+    /// <summary>
+    /// Size of the virtual screen in pixels. It is <see cref="RenderWorld.ScreenSize"/>, its one owner: reading reads
+    /// it, setting sets it (kept for hosts and tools that size the screen through the input system).
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => Screen.Size;
+        set => RenderWorld.For(_engine ?? GameEngine.Current).ScreenSize = value;
+    }
 
     public bool PointerPressedThisFrame { get; private set; }
 

@@ -96,6 +96,10 @@ public sealed class ScreenSpaceTests : IDisposable
         Assert.Equal(new Vector2(720, 1280), InputSystem.For(_host.Engine).ScreenSize);
         Assert.Equal(new Vector2(720, 1280), ScreenSpace.For(_host.Engine).Size);
         Assert.Equal(new Vector2(720, 1280), camera.TargetSize);
+
+        InputSystem.For(_host.Engine).ScreenSize = new Vector2(400, 500);
+        Assert.Equal(new Vector2(400, 500), RenderWorld.For(_host.Engine).ScreenSize);
+        Assert.Equal(new Vector2(400, 500), camera.TargetSize);
     }
 
     private static Camera LevelCamera()
