@@ -1,11 +1,9 @@
+using Vorna.Solve.Cli;
+
 namespace Vorna.Solve;
 
-/// <summary>Finds winning strokes for level scenes.</summary>
+/// <summary>Finds winning strokes for level scenes; see README.md for the commands.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("usage: Vorna.Solve --all --report FILE | --level Scenes/Levels/WORLD/LevelN --out FILE | --scene PATH --out FILE");
-        return 2;
-    }
+    public static int Main(string[] args) => SolveCommand.Run(args, Console.Out, Console.Error);
 }

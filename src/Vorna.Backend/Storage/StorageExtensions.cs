@@ -18,10 +18,11 @@ public static class StorageExtensions
         services.AddSingleton<IVornaStorage>(sp =>
         {
             VornaSettings settings = sp.GetRequiredService<IOptions<VornaSettings>>().Value;
+            TimeProvider clock = sp.GetRequiredService<TimeProvider>();
             string? connectionString = sp.GetRequiredService<IConfiguration>().GetConnectionString("Vorna");
             return settings.Storage == StorageKinds.Postgres
-                ? new PostgresStorage(connectionString!, settings.Postgres, sp.GetRequiredService<ILogger<PostgresStorage>>())
-                : new SqliteStorage(string.IsNullOrWhiteSpace(connectionString) ? DefaultSqliteConnectionString : connectionString, sp.GetRequiredService<ILogger<SqliteStorage>>());
+                ? new PostgresStorage(connectionString!, settings.Postgres, sp.GetRequiredService<ILogger<PostgresStorage>>(), clock)
+                : new SqliteStorage(string.IsNullOrWhiteSpace(connectionString) ? DefaultSqliteConnectionString : connectionString, sp.GetRequiredService<ILogger<SqliteStorage>>(), clock);
         });
         services.AddSingleton<PlayerRepository>();
         services.AddHostedService<StorageStartup>();

@@ -1,30 +1,27 @@
 using Microsoft.Extensions.Logging;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Assets;
 
 /// <summary>A headless engine with an asset loader and a scene-file source over a temp assets folder written by the test.</summary>
-public class SceneFileFixture : IDisposable
+public class SceneFileFixture : SceneTest
 {
     public SceneFileFixture()
+        : this(NewRoot())
+    {
+    }
+
+    private SceneFileFixture(string root)
+        : base(new SceneTestOptions { Assets = SceneTestOptions.SceneFiles(root) })
     {
         ComponentRegistry.Register(typeof(SceneFileFixture).Assembly);
-        Root = Path.Combine(Path.GetTempPath(), "vorna-assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-        Host = new HeadlessHost();
-        Assets = Host.Engine.AddSystem(new AssetLoader(Root));
-        Host.Engine.Scenes.AddSource(new SceneFileSource(Assets));
+        Root = root;
         Host.Engine.Log.Logged += (level, message) =>
         {
             if (level >= LogLevel.Error) Errors.Add(message);
         };
     }
-
-    public HeadlessHost Host { get; }
-
-    public AssetLoader Assets { get; }
 
     public string Root { get; }
 
@@ -57,10 +54,17 @@ public class SceneFileFixture : IDisposable
         return Assert.IsType<SceneLoadException>(op.Error);
     }
 
-    public virtual void Dispose()
+    private static string NewRoot()
     {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
+        var root = Path.Combine(Path.GetTempPath(), "vorna-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        return root;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (!disposing) return;
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -1,13 +1,11 @@
 using Microsoft.Extensions.Logging;
 using Vorna.Engine.Audio;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly List<string> _log = [];
     private readonly NullAudioDevice _device;
     private readonly AudioClip _tap = new("tapOpen") { Length = 0.5f };
@@ -15,12 +13,11 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        _host.Engine.Log.Logged += (level, message) => _log.Add($"{level}: {message}");
-        _device = new NullAudioDevice(_host.Engine.Log);
-        _host.Engine.AddSystem(new AudioSystem(_host.Engine, _device));
+        Host.Engine.Log.Logged += (level, message) => _log.Add($"{level}: {message}");
+        _device = new NullAudioDevice(Host.Engine.Log);
+        Host.Engine.AddSystem(new AudioSystem(Host.Engine, _device));
     }
 
-    public void Dispose() => _host.Dispose();
 
     private static AudioSource Channel(string group = AudioGroups.Default)
     {
@@ -38,15 +35,15 @@ public sealed class AudioSourceTests : IDisposable
     {
         var ui = Channel("ui");
         ui.PlayOneShot(_tap);
-        _host.StepSeconds(0.25f);
+        Host.StepSeconds(0.25f);
         ui.PlayOneShot(_tap);
         ui.PlayOneShot(_tap);
         Assert.Equal(3, _device.VoiceCount);
         Assert.False(ui.IsPlaying); // one-shots are not the main clip
 
-        _host.StepSeconds(0.35f);
+        Host.StepSeconds(0.35f);
         Assert.Equal(2, _device.VoiceCount);
-        _host.StepSeconds(0.25f);
+        Host.StepSeconds(0.25f);
         Assert.Equal(0, _device.VoiceCount);
     }
 
@@ -62,9 +59,9 @@ public sealed class AudioSourceTests : IDisposable
         loop.Loop = true;
         loop.Play();
 
-        _host.StepSeconds(1.1f);
+        Host.StepSeconds(1.1f);
         Assert.False(fast.IsPlaying);
-        _host.StepSeconds(3f);
+        Host.StepSeconds(3f);
         Assert.True(loop.IsPlaying);
     }
 
@@ -98,13 +95,13 @@ public sealed class AudioSourceTests : IDisposable
         var source = Channel();
         source.Clip = _music;
         source.Play();
-        _host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         source.Pause();
         Assert.True(source.IsPaused);
         Assert.False(source.IsPlaying);
-        _host.StepSeconds(5f);
+        Host.StepSeconds(5f);
         source.UnPause();
-        _host.Step();
+        Host.Step();
         Assert.InRange(_device.Position(new AudioVoice(1)), 0.5f, 0.55f);
 
         source.PlayOneShot(_tap);
@@ -128,15 +125,15 @@ public sealed class AudioSourceTests : IDisposable
         source.Loop = true;
         source.Play();
         source.FadeVolume(0f, 1f, 1f);
-        _host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         Assert.InRange(source.Volume, 0.45f, 0.55f);
 
         Time.timeScale = 0f;
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.InRange(source.Volume, 0.45f, 0.55f);
 
         Time.timeScale = 1f;
-        _host.StepSeconds(0.6f);
+        Host.StepSeconds(0.6f);
         Assert.Equal(1f, source.Volume);
         Assert.False(source.IsFading);
     }
@@ -155,12 +152,12 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_clip_loaded_from_a_wav_file_gets_its_length()
     {
-        var path = Path.Combine(_host.Platform.DataFolder.Path, "tap.wav");
+        var path = Path.Combine(Host.Platform.DataFolder.Path, "tap.wav");
         File.WriteAllBytes(path, AudioFileInfoTests.Wav(8000, 2, 4000, extraChunk: false));
         var clip = new AudioClip("tap", path);
         Channel().PlayOneShot(clip);
         Assert.Equal(0.25f, clip.Length, 3);
-        _host.StepSeconds(0.3f);
+        Host.StepSeconds(0.3f);
         Assert.Equal(0, _device.VoiceCount);
     }
 }

@@ -1,17 +1,14 @@
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Core;
 
-public sealed class ClockHoldTests : IDisposable
+public sealed class ClockHoldTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Holds_nest_release_once_each_and_can_be_released_from_another_thread()
     {
-        var app = _host.Engine.Application;
+        var app = Host.Engine.Application;
         var a = app.HoldFixedStepClock();
         var b = app.HoldFixedStepClock();
         a.Dispose();
@@ -27,9 +24,9 @@ public sealed class ClockHoldTests : IDisposable
     public void The_main_thread_queue_runs_without_advancing_a_frame()
     {
         var ran = false;
-        _host.Engine.Dispatcher.Post(() => ran = true);
-        _host.Engine.RunMainThreadQueue();
+        Host.Engine.Dispatcher.Post(() => ran = true);
+        Host.Engine.RunMainThreadQueue();
         Assert.True(ran);
-        Assert.Equal(0, _host.Engine.Time.FrameCount);
+        Assert.Equal(0, Host.Engine.Time.FrameCount);
     }
 }

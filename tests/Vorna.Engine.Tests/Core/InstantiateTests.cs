@@ -1,18 +1,15 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tests.Assets;
 
 namespace Vorna.Engine.Tests.Core;
 
-public sealed class InstantiateTests : IDisposable
+public sealed class InstantiateTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
 
     public InstantiateTests() => LifecycleRecorder.Journal.Clear();
 
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void References_inside_the_copied_tree_point_at_the_copies_and_outside_ones_stay()
@@ -77,12 +74,12 @@ public sealed class InstantiateTests : IDisposable
         var child = new GameObject("B");
         child.Transform.SetParent(original.Transform, false);
         child.AddComponent<LifecycleRecorder>();
-        _host.Step(2);
+        Host.Step(2);
         LifecycleRecorder.Journal.Clear();
 
         var copy = GameObject.Instantiate(original);
         Assert.Equal(["A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable"], LifecycleRecorder.Journal);
-        _host.Step();
+        Host.Step();
         Assert.Equal(["A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable", "A.Start", "B.Start", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate"],
             LifecycleRecorder.Journal);
         Assert.Equal(2, copy.GetComponentsInChildren<LifecycleRecorder>().Length);

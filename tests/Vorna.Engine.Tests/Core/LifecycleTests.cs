@@ -1,15 +1,12 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Core;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
 
     public LifecycleTests() => LifecycleRecorder.Journal.Clear();
 
-    public void Dispose() => _host.Dispose();
 
     private static List<string> Journal => LifecycleRecorder.Journal;
 
@@ -41,24 +38,24 @@ public sealed class LifecycleTests : IDisposable
         {
             case "added to active object":
                 Make("A");
-                _host.Step(2);
+                Host.Step(2);
                 break;
             case "disabled then enabled before first frame":
                 var a = Make("A");
                 a.Enabled = false;
                 a.Enabled = true;
-                _host.Step(2);
+                Host.Step(2);
                 break;
             case "object deactivated before first frame":
                 Make("A").GameObject.SetActive(false);
-                _host.Step(2);
+                Host.Step(2);
                 break;
             case "destroyed in first frame":
                 var d = Make("A");
-                _host.Step();
+                Host.Step();
                 GameObject.Destroy(d.GameObject);
                 Assert.Equal(5, Journal.Count); // deferred: nothing until the end of the frame
-                _host.Step();
+                Host.Step();
                 Assert.True(d.IsDestroyed);
                 break;
             case "parent deactivated disables children first":
@@ -72,7 +69,7 @@ public sealed class LifecycleTests : IDisposable
                 var r = go.AddComponent<LifecycleRecorder>();
                 r.Enabled = false;
                 go.SetActive(true);
-                _host.Step(2);
+                Host.Step(2);
                 break;
             case "focus and pause reach live behaviours":
                 Make("A");
@@ -80,8 +77,8 @@ public sealed class LifecycleTests : IDisposable
                 Journal.Remove("B.Awake");
                 Journal.Remove("B.OnEnable");
                 Journal.Remove("B.OnDisable");
-                _host.Engine.RaiseApplicationFocus(false);
-                _host.Engine.RaiseApplicationPause(true);
+                Host.Engine.RaiseApplicationFocus(false);
+                Host.Engine.RaiseApplicationPause(true);
                 break;
         }
 
@@ -92,12 +89,12 @@ public sealed class LifecycleTests : IDisposable
     public void Reenabling_does_not_repeat_Awake_or_Start()
     {
         var a = Make("A");
-        _host.Step();
+        Host.Step();
         a.Enabled = false;
         a.Enabled = true;
         a.GameObject.SetActive(false);
         a.GameObject.SetActive(true);
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, Journal.Count(j => j == "A.Awake"));
         Assert.Equal(1, Journal.Count(j => j == "A.Start"));
         Assert.Equal(3, Journal.Count(j => j == "A.OnEnable"));
@@ -107,10 +104,10 @@ public sealed class LifecycleTests : IDisposable
     public void Exception_in_one_behaviour_does_not_stop_the_others()
     {
         var errors = new List<string>();
-        _host.Engine.Log.Logged += (_, m) => errors.Add(m);
+        Host.Engine.Log.Logged += (_, m) => errors.Add(m);
         new GameObject("bad").AddComponent<Throwing>();
         var good = Make("A");
-        _host.Step(3);
+        Host.Step(3);
         Assert.Equal(3, good.Updates);
         Assert.Contains(errors, e => e.Contains("boom"));
     }

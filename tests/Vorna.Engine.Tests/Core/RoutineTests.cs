@@ -1,18 +1,19 @@
 using System.Collections;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Routines;
 
 namespace Vorna.Engine.Tests.Core;
 
-public sealed class RoutineTests : IDisposable
+public sealed class RoutineTests : SceneTest
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.1f);
     private readonly Probe _probe;
 
-    public RoutineTests() => _probe = new GameObject("probe").AddComponent<Probe>();
+    public RoutineTests()
+        : base(new SceneTestOptions { FrameSeconds = 0.1f })
+    {
+        _probe = new GameObject("probe").AddComponent<Probe>();
+    }
 
-    public void Dispose() => _host.Dispose();
 
     private sealed class Probe : Behaviour
     {
@@ -61,9 +62,9 @@ public sealed class RoutineTests : IDisposable
     [MemberData(nameof(Waits))]
     public void A_routine_resumes_when_its_wait_is_over(string _, object? instruction, string expectedEnd)
     {
-        _host.Step();
-        _host.Engine.Dispatcher.Post(() => _probe.StartRoutine(_probe.Waits(instruction!, "w")));
-        _host.Step(6);
+        Host.Step();
+        Host.Engine.Dispatcher.Post(() => _probe.StartRoutine(_probe.Waits(instruction!, "w")));
+        Host.Step(6);
         Assert.Equal(["w:start@2", expectedEnd], _probe.Log);
     }
 
@@ -72,10 +73,10 @@ public sealed class RoutineTests : IDisposable
     {
         var open = false;
         _probe.StartRoutine(_probe.Waits(new WaitUntil(() => open), "u"));
-        _host.Step(3);
+        Host.Step(3);
         Assert.Single(_probe.Log);
         open = true;
-        _host.Step();
+        Host.Step();
         Assert.Equal("u:end@4", _probe.Log[1]);
     }
 
@@ -83,7 +84,7 @@ public sealed class RoutineTests : IDisposable
     public void Nested_routines_run_inside_their_parent()
     {
         _probe.StartRoutine(_probe.Nested());
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal(["outer:start", "inner:start@0", "inner:end@1", "outer:end@1"], _probe.Log);
     }
 
@@ -91,16 +92,16 @@ public sealed class RoutineTests : IDisposable
     public void Routines_end_with_their_object()
     {
         _probe.StartRoutine(_probe.Forever());
-        _host.Step(3);
+        Host.Step(3);
         var ticks = _probe.Ticks;
         _probe.GameObject.SetActive(false);
         _probe.GameObject.SetActive(true);
-        _host.Step(3);
+        Host.Step(3);
         Assert.Equal(ticks, _probe.Ticks);
 
         var routine = _probe.StartRoutine(_probe.Forever());
         GameObject.Destroy(_probe.GameObject);
-        _host.Step(2);
+        Host.Step(2);
         Assert.True(routine.IsDone);
     }
 
@@ -108,7 +109,7 @@ public sealed class RoutineTests : IDisposable
     public void Starting_on_an_inactive_object_is_refused_with_a_warning()
     {
         var warnings = new List<string>();
-        _host.Engine.Log.Logged += (_, m) => warnings.Add(m);
+        Host.Engine.Log.Logged += (_, m) => warnings.Add(m);
         _probe.GameObject.SetActive(false);
         var routine = _probe.StartRoutine(_probe.Forever());
         Assert.True(routine.IsDone);
@@ -121,11 +122,11 @@ public sealed class RoutineTests : IDisposable
         _probe.Invoke(nameof(Probe.Once), 0.25f);
         _probe.InvokeRepeating(nameof(Probe.Tick), 0.1f, 0.2f);
         Assert.True(_probe.IsInvoking(nameof(Probe.Tick)));
-        _host.Step(6); // game time at frame starts: 0, .1, .2, .3, .4, .5
+        Host.Step(6); // game time at frame starts: 0, .1, .2, .3, .4, .5
         Assert.Equal(["tick@2", "once@4", "tick@4", "tick@6"], _probe.Log);
         _probe.CancelInvoke(nameof(Probe.Tick));
         Assert.False(_probe.IsInvoking(nameof(Probe.Tick)));
-        _host.Step(4);
+        Host.Step(4);
         Assert.Equal(4, _probe.Log.Count);
     }
 
@@ -133,7 +134,7 @@ public sealed class RoutineTests : IDisposable
     public void Invoking_an_unknown_method_logs_an_error()
     {
         var errors = new List<string>();
-        _host.Engine.Log.Logged += (_, m) => errors.Add(m);
+        Host.Engine.Log.Logged += (_, m) => errors.Add(m);
         _probe.Invoke("NoSuchMethod", 0f);
         Assert.Contains(errors, e => e.Contains("NoSuchMethod", StringComparison.Ordinal));
         Assert.False(_probe.IsInvoking());
@@ -145,12 +146,12 @@ public sealed class RoutineTests : IDisposable
         var ran = 0;
         var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
         {
-            for (var i = 0; i < 100; i++) _host.Engine.Dispatcher.Post(() => ran++);
+            for (var i = 0; i < 100; i++) Host.Engine.Dispatcher.Post(() => ran++);
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         Assert.Equal(0, ran);
-        _host.Step();
+        Host.Step();
         Assert.Equal(800, ran);
     }
 }

@@ -1,20 +1,17 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Core;
 
 /// <summary>What level scripts and popups do with objects while a scene runs: reorder, destroy later, find by tag.</summary>
-public sealed class RuntimeObjectTests : IDisposable
+public sealed class RuntimeObjectTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
 
     public RuntimeObjectTests()
     {
-        _host.Engine.Scenes.Register("Level", _ => new GameObject("LevelRoot"));
-        _host.Engine.Scenes.Register("Next", _ => new GameObject("NextRoot"));
+        Host.Engine.Scenes.Register("Level", _ => new GameObject("LevelRoot"));
+        Host.Engine.Scenes.Register("Next", _ => new GameObject("NextRoot"));
     }
 
-    public void Dispose() => _host.Dispose();
 
     public static TheoryData<string, string> SiblingMoves => new()
     {
@@ -68,39 +65,39 @@ public sealed class RuntimeObjectTests : IDisposable
     [MemberData(nameof(DelayedDestroys))]
     public void A_delayed_destroy_survives_a_scene_unload(string @case, bool kept, bool aliveAfterUnload)
     {
-        _host.LoadScene("Level");
+        Host.LoadScene("Level");
         var doomed = new GameObject("Doomed");
         var child = new GameObject("DoomedChild");
         child.Transform.SetParent(doomed.Transform);
         if (kept) GameObject.DontDestroyOnLoad(doomed);
         GameObject.Destroy(doomed, 1f);
-        _host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
 
-        _host.LoadScene("Next");
+        Host.LoadScene("Next");
         Assert.True(aliveAfterUnload != doomed.IsDestroyed, @case);
 
-        _host.StepSeconds(0.4f);
+        Host.StepSeconds(0.4f);
         Assert.True(aliveAfterUnload != doomed.IsDestroyed, @case);
-        _host.StepSeconds(0.2f);
+        Host.StepSeconds(0.2f);
         Assert.True(doomed.IsDestroyed, @case);
         Assert.True(child.IsDestroyed, @case);
 
         // The scene that replaced the first is untouched by the late destroy.
         Assert.NotNull(GameObject.Find("NextRoot"));
-        _host.Step(3);
+        Host.Step(3);
         Assert.NotNull(GameObject.Find("NextRoot"));
     }
 
     [Fact]
     public void A_delayed_destroy_of_a_component_on_a_kept_object_outlives_the_unload()
     {
-        _host.LoadScene("Level");
+        Host.LoadScene("Level");
         var manager = new GameObject("Manager");
         GameObject.DontDestroyOnLoad(manager);
         var marker = manager.AddComponent<RuntimeProbe>();
         GameObject.Destroy(marker, 0.5f);
-        _host.LoadScene("Next");
-        _host.StepSeconds(0.6f);
+        Host.LoadScene("Next");
+        Host.StepSeconds(0.6f);
         Assert.True(marker.IsDestroyed);
         Assert.False(manager.IsDestroyed);
         Assert.Null(manager.GetComponent<RuntimeProbe>());
@@ -138,7 +135,7 @@ public sealed class RuntimeObjectTests : IDisposable
             else GameObject.Destroy(go);
         }
 
-        _host.Step();
+        Host.Step();
         Assert.Equal(expected, GameObject.FindGameObjectsWithTag("Shapes").Select(g => g.Name).Order());
     }
 
@@ -152,14 +149,14 @@ public sealed class RuntimeObjectTests : IDisposable
         var routineDone = false;
         var starter = new GameObject("Starter").AddComponent<RuntimeProbe>();
         starter.StartRoutine(Wait(1f, () => routineDone = true));
-        _host.StepSeconds(1.5f);
+        Host.StepSeconds(1.5f);
 
         // Both clocks read the start of the last frame: a frame behind the time stepped.
         const float frame = 1.5f / 60f;
         Assert.Equal(1.5f * scale, Time.time, frame);
         Assert.Equal(1.5f, Time.unscaledTime, frame);
         Assert.Equal(scale >= 1f, routineDone);
-        Assert.Equal(_host.Engine.Time.UnscaledDeltaTime * scale, Time.deltaTime, 5);
+        Assert.Equal(Host.Engine.Time.UnscaledDeltaTime * scale, Time.deltaTime, 5);
         Time.timeScale = 1f;
     }
 

@@ -1,17 +1,15 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 
 namespace Vorna.Engine.Tests.Core;
 
-public sealed class SceneSystemTests : IDisposable
+public sealed class SceneSystemTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly List<string> _events = [];
 
     public SceneSystemTests()
     {
         LifecycleRecorder.Journal.Clear();
-        var scenes = _host.Engine.Scenes;
+        var scenes = Host.Engine.Scenes;
         foreach (var name in new[] { "Main", "Scenes/WorldIndex", "Scenes/Levels/Hexaworld/Level1", "Loader" })
         {
             scenes.Register(name, scene =>
@@ -29,7 +27,6 @@ public sealed class SceneSystemTests : IDisposable
         scenes.SceneUnloaded += s => _events.Add($"unloaded {s.Name}");
     }
 
-    public void Dispose() => _host.Dispose();
 
     private static string[] LoadedNames() => Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).Name).ToArray();
 
@@ -40,7 +37,7 @@ public sealed class SceneSystemTests : IDisposable
         var completedAt = -1;
         op.Completed += _ => completedAt = Time.frameCount;
         Assert.False(op.IsDone);
-        _host.Step();
+        Host.Step();
         Assert.True(op.Succeeded);
         Assert.Equal(1, completedAt);
         Assert.Equal(["MainRoot.Awake", "MainRoot.OnEnable", "MainChild.Awake", "MainChild.OnEnable", "MainRoot.Start", "MainChild.Start", "MainRoot.Update", "MainChild.Update", "MainRoot.LateUpdate", "MainChild.LateUpdate"], LifecycleRecorder.Journal);
@@ -50,17 +47,17 @@ public sealed class SceneSystemTests : IDisposable
     [Fact]
     public void Additive_loads_stack_and_single_load_replaces_all_but_kept_objects()
     {
-        _host.LoadScene("Main");
+        Host.LoadScene("Main");
         var kept = new GameObject("Manager");
         GameObject.DontDestroyOnLoad(kept);
         SceneManager.LoadSceneAsync("Scenes/WorldIndex", LoadSceneMode.Additive);
         SceneManager.LoadSceneAsync("Loader", LoadSceneMode.Additive);
-        _host.Step();
+        Host.Step();
         Assert.Equal(["Main", "WorldIndex", "Loader"], LoadedNames());
         Assert.NotNull(SceneManager.GetSceneByName("Scenes/WorldIndex"));
 
         SceneManager.LoadSceneAsync("Scenes/Levels/Hexaworld/Level1");
-        _host.Step();
+        Host.Step();
         Assert.Equal(["Level1"], LoadedNames());
         Assert.Equal("Scenes/Levels/Hexaworld/Level1", SceneManager.GetActiveScene().Path);
         Assert.False(kept.IsDestroyed);
@@ -72,10 +69,10 @@ public sealed class SceneSystemTests : IDisposable
     [Fact]
     public void Unload_destroys_the_scene_objects_and_raises_the_event()
     {
-        _host.LoadScene("Main");
-        _host.LoadScene("Loader", LoadSceneMode.Additive);
+        Host.LoadScene("Main");
+        Host.LoadScene("Loader", LoadSceneMode.Additive);
         var op = SceneManager.UnloadSceneAsync("Loader");
-        _host.Step();
+        Host.Step();
         Assert.True(op.Succeeded);
         Assert.Equal(["Main"], LoadedNames());
         Assert.Null(GameObject.Find("LoaderRoot"));
@@ -90,10 +87,10 @@ public sealed class SceneSystemTests : IDisposable
     public void A_scene_that_fails_to_load_is_logged_and_leaves_the_loaded_scenes_alone(string name, string reason)
     {
         var errors = new List<string>();
-        _host.Engine.Log.Logged += (_, m) => errors.Add(m);
-        _host.LoadScene("Main");
+        Host.Engine.Log.Logged += (_, m) => errors.Add(m);
+        Host.LoadScene("Main");
         var op = SceneManager.LoadSceneAsync(name);
-        _host.Step();
+        Host.Step();
         Assert.True(op.IsDone);
         Assert.NotNull(op.Error);
         Assert.Equal(["Main"], LoadedNames());
@@ -104,7 +101,7 @@ public sealed class SceneSystemTests : IDisposable
     public void Unloading_a_scene_that_is_not_loaded_reports_failure_without_throwing()
     {
         var op = SceneManager.UnloadSceneAsync("Loader");
-        _host.Step();
+        Host.Step();
         Assert.True(op.IsDone);
         Assert.NotNull(op.Error);
     }
@@ -112,8 +109,8 @@ public sealed class SceneSystemTests : IDisposable
     [Fact]
     public void Objects_created_while_building_belong_to_the_new_scene()
     {
-        _host.LoadScene("Main");
-        var level = _host.LoadScene("Scenes/Levels/Hexaworld/Level1", LoadSceneMode.Additive)!;
+        Host.LoadScene("Main");
+        var level = Host.LoadScene("Scenes/Levels/Hexaworld/Level1", LoadSceneMode.Additive)!;
         Assert.Equal(level, GameObject.Find("Level1Root")!.Scene);
         Assert.Equal(level, GameObject.Find("Level1Child")!.Scene);
     }

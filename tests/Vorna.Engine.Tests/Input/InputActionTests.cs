@@ -1,20 +1,18 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 
 namespace Vorna.Engine.Tests.Input;
 
-public sealed class InputActionTests : IDisposable
+public sealed class InputActionTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly ScriptedInputSource _pointer = new();
     private readonly InputActionAsset _asset = InputActionAsset.FromJson(PlayerInputsDescription.Json);
     private readonly List<string> _journal = [];
 
     public InputActionTests()
     {
-        _host.Engine.AddSystem(new InputSystem(_pointer));
+        Host.Engine.AddSystem(new InputSystem(_pointer));
         foreach (var action in _asset)
         {
             action.Started += c => _journal.Add($"{c.Action.Name}.started");
@@ -23,7 +21,6 @@ public sealed class InputActionTests : IDisposable
         }
     }
 
-    public void Dispose() => _host.Dispose();
 
     private InputAction Action(string name) => _asset.FindAction("gameplay/" + name, throwIfNotFound: true)!;
 
@@ -46,20 +43,20 @@ public sealed class InputActionTests : IDisposable
     public void Press_starts_and_performs_on_touch_and_performs_and_cancels_on_release()
     {
         _asset.Enable();
-        _host.Step();
+        Host.Step();
         _journal.Clear();
 
         _pointer.Press(new Vector2(100, 200));
-        _host.Step();
+        Host.Step();
         Assert.Equal(["move.performed", "press.started", "press.performed"], _journal);
         Assert.True(Action("press").IsPressed());
 
         _journal.Clear();
-        _host.Step();
+        Host.Step();
         Assert.Empty(_journal);
 
         _pointer.Release();
-        _host.Step();
+        Host.Step();
         Assert.Equal(["press.performed", "press.canceled"], _journal);
         Assert.Equal(InputActionPhase.Waiting, Action("press").Phase);
     }
@@ -69,13 +66,13 @@ public sealed class InputActionTests : IDisposable
     {
         _asset.Enable();
         _pointer.MoveTo(new Vector2(40, 900));
-        _host.Step();
+        Host.Step();
         Assert.Equal(new Vector2(40, 60), Action("move").ReadValue<Vector2>());
         Assert.Equal(["move.started", "move.performed"], _journal);
 
         _journal.Clear();
         _pointer.MoveTo(new Vector2(50, 900));
-        _host.Step();
+        Host.Step();
         Assert.Equal(["move.performed"], _journal);
     }
 
@@ -86,10 +83,10 @@ public sealed class InputActionTests : IDisposable
     {
         _asset.BindingMask = new InputBinding { Path = onlyBinding };
         _asset.Enable();
-        _host.Step();
+        Host.Step();
         _journal.Clear();
         _pointer.SetKey(Key.Back, true);
-        _host.Step();
+        Host.Step();
         Assert.Equal(["quit.started", "quit.performed"], _journal);
     }
 
@@ -97,27 +94,27 @@ public sealed class InputActionTests : IDisposable
     public void A_disabled_set_reports_no_starts_or_cancels_even_when_disabled_mid_press()
     {
         _asset.Enable();
-        _host.Step();
+        Host.Step();
         _pointer.Press(new Vector2(10, 10));
-        _host.Step();
+        Host.Step();
         _journal.Clear();
 
         _asset.Disable();
         _pointer.Release();
-        _host.Step();
+        Host.Step();
         _pointer.Press(new Vector2(20, 20));
-        _host.Step();
+        Host.Step();
         Assert.Empty(_journal);
         Assert.Equal(InputActionPhase.Disabled, Action("press").Phase);
 
         // Enabled again while the finger is still down: no press until it is lifted and put down again.
         _asset.Enable();
-        _host.Step();
+        Host.Step();
         Assert.DoesNotContain("press.started", _journal);
         _pointer.Release();
-        _host.Step();
+        Host.Step();
         _pointer.Press(new Vector2(30, 30));
-        _host.Step();
+        Host.Step();
         Assert.Contains("press.started", _journal);
     }
 
@@ -125,14 +122,14 @@ public sealed class InputActionTests : IDisposable
     public void A_throwing_callback_is_logged_and_the_others_still_run()
     {
         var errors = new List<string>();
-        _host.Engine.Log.Logged += (level, message) => { if (level == Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(message); };
+        Host.Engine.Log.Logged += (level, message) => { if (level == Microsoft.Extensions.Logging.LogLevel.Error) errors.Add(message); };
         var reached = false;
         Action("quit").Started += _ => throw new InvalidOperationException("boom");
         Action("quit").Started += _ => reached = true;
         _asset.Enable();
-        _host.Step();
+        Host.Step();
         _pointer.SetKey(Key.Escape, true);
-        _host.Step();
+        Host.Step();
         Assert.True(reached);
         Assert.Contains(errors, e => e.Contains("boom") && e.Contains("gameplay/quit"));
     }
@@ -142,20 +139,20 @@ public sealed class InputActionTests : IDisposable
     {
         _asset.Enable();
         _asset.Devices = ["Touchscreen"];
-        _host.Step();
+        Host.Step();
         _journal.Clear();
         _pointer.SetKey(Key.Escape, true);
-        _host.Step();
+        Host.Step();
         Assert.Equal(["quit.started", "quit.performed"], _journal); // "*/{Back}" belongs to every device
 
         _pointer.SetKey(Key.Escape, false);
         _asset.Devices = null;
         _asset.BindingMask = new InputBinding { Path = "<Touchscreen>/primaryTouch/press" };
-        _host.Step();
+        Host.Step();
         _journal.Clear();
         _pointer.SetKey(Key.Escape, true);
         _pointer.Press(new Vector2(5, 5));
-        _host.Step();
+        Host.Step();
         Assert.Equal(["press.started", "press.performed"], _journal);
     }
 

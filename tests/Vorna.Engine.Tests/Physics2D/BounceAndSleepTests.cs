@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Physics2D;
 using P2 = Vorna.Engine.Physics2D.Physics2D;
 
@@ -98,7 +97,8 @@ public sealed class BounceAndSleepTests : PhysicsScene
 
     private (Vector2 Position, float Rotation) Trajectory(float vx, float vy, float spin, int sleepFrames)
     {
-        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        using var scene = new SceneTest(new SceneTestOptions { FrameSeconds = 0.02f });
+        var host = scene.Host;
         var (rb, _) = Ball("ball", new Vector2(0, 10));
         rb.Velocity = new Vector2(vx, vy);
         rb.AngularVelocity = spin;

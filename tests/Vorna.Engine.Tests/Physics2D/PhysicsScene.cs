@@ -1,24 +1,18 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Physics2D;
 
 namespace Vorna.Engine.Tests.Physics2D;
 
 /// <summary>A headless engine stepping one fixed step per frame, with helpers to put bodies and colliders in it.</summary>
-public abstract class PhysicsScene : IDisposable
+public abstract class PhysicsScene : SceneTest
 {
-    protected PhysicsScene() => Host = new HeadlessHost(frameSeconds: 0.02f);
-
-    protected HeadlessHost Host { get; }
+    protected PhysicsScene()
+        : base(new SceneTestOptions { FrameSeconds = 0.02f })
+    {
+    }
 
     protected Physics2DWorld World => Physics2DWorld.For(Host.Engine);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-    }
 
     protected static T Collider<T>(string name, Vector2 position, float degrees = 0f, Vector2? scale = null)
         where T : Collider2D, new()

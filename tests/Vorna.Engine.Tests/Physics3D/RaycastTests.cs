@@ -1,18 +1,15 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Physics3D;
 using Vorna.Engine.Rendering;
 using P3 = Vorna.Engine.Physics3D.Physics3D;
 
 namespace Vorna.Engine.Tests.Physics3D;
 
-public sealed class RaycastTests : IDisposable
+public sealed class RaycastTests : SceneTest
 {
     private static readonly Vector3 Camera = new(0, 0, -10);
-    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => _host.Dispose();
 
     // An orthographic camera's ray through (x, y): parallel to the view direction.
     private static Ray FromCamera(float x, float y) => new(new Vector3(x, y, Camera.Z), Vector3.UnitZ);

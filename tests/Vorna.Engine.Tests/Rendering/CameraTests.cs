@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Tests.Rendering;
@@ -24,7 +23,8 @@ public sealed class CameraTests
     [InlineData(-2.8125f, 0f, 0f, 480f)]
     public void The_level_camera_maps_world_to_virtual_pixels_from_the_top_left(float wx, float wy, float sx, float sy)
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var p = LevelCamera().WorldToScreenPoint(new Vector3(wx, wy, 0));
         Assert.Equal(sx, p.X, 3);
         Assert.Equal(sy, p.Y, 3);
@@ -38,7 +38,8 @@ public sealed class CameraTests
     [InlineData(false, 30f, 940f, 7.5f)]
     public void Screen_to_world_and_back_returns_the_same_point(bool ortho, float x, float y, float depth)
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var cam = LevelCamera(ortho);
         cam.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         var world = cam.ScreenToWorldPoint(new Vector3(x, y, depth));
@@ -51,7 +52,8 @@ public sealed class CameraTests
     [Fact]
     public void Screen_rays_start_on_the_near_plane_and_pass_through_the_point()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var ortho = LevelCamera();
         var r = ortho.ScreenPointToRay(new Vector2(366, 288));
         Assert.Equal(Vector3.UnitZ, r.Direction);
@@ -68,7 +70,8 @@ public sealed class CameraTests
     [Fact]
     public void A_viewport_rect_maps_into_its_part_of_the_screen()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var cam = LevelCamera();
         cam.Rect = new RectF(0.5f, 0.5f, 0.5f, 0.5f);
         var centre = cam.WorldToScreenPoint(Vector3.Zero);
@@ -79,7 +82,8 @@ public sealed class CameraTests
     [Fact]
     public void The_main_camera_is_the_enabled_one_tagged_MainCamera_else_the_one_named_Main_Camera()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         Assert.Null(Camera.main);
         var named = LevelCamera();
         var other = new GameObject("Other").AddComponent<Camera>();
@@ -95,7 +99,8 @@ public sealed class CameraTests
     [Fact]
     public void Active_effects_come_in_component_order_and_skip_disabled_ones()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var cam = LevelCamera();
         var a = cam.GameObject.AddComponent<GreyscaleEffect>();
         var b = cam.GameObject.AddComponent<CameraEffect>();

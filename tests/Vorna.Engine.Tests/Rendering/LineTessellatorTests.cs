@@ -155,7 +155,8 @@ public sealed class LineTessellatorTests
     [Fact]
     public void The_renderer_retessellates_when_points_or_style_change()
     {
-        using var host = new Vorna.Engine.Hosting.HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([Vector3.Zero, new(1, 0, 0)]);
         var v1 = line.Mesh.Version;

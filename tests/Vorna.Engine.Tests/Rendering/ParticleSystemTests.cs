@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Tests.Rendering;
@@ -18,7 +17,8 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Bursts_stop_at_the_maximum_and_particles_expire_after_their_lifetime()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var ps = Burst(max: 25, emit: 10);
         ps.Play();
         ps.Play();
@@ -33,7 +33,8 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Particles_fly_out_at_their_speed_and_fall_with_gravity()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var ps = Burst(emit: 20);
         ps.Transform.Position = new Vector3(1, 1, 0);
         ps.MinSpeed = ps.MaxSpeed = 2f;
@@ -58,7 +59,8 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Colour_is_start_colour_times_colour_over_life_times_material_colour()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var ps = Burst(emit: 1);
         ps.MinLifetime = ps.MaxLifetime = 2f;
         ps.StartColor = new Color(1, 1, 0, 1);
@@ -75,7 +77,8 @@ public sealed class ParticleSystemTests
     {
         Vector3[] Run()
         {
-            using var host = new HeadlessHost(seed: 42);
+            using var scene = new SceneTest(new SceneTestOptions { Seed = 42 });
+            var host = scene.Host;
             var ps = Burst(emit: 8);
             ps.MinSpeed = 1;
             ps.MaxSpeed = 3;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Tests.Rendering;
@@ -137,7 +136,8 @@ public sealed class RenderAssetTests
     [Fact]
     public void A_preset_capture_completes_requests_so_routines_waiting_on_them_resume()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var world = RenderWorld.For(host.Engine);
         world.ScreenCapture = new PresetScreenCapture(CapturedFrame.Filled(540, 960, Color.Blue));
         var request = world.ScreenCapture.RequestCapture(CaptureOptions.LevelCamerasOnly);

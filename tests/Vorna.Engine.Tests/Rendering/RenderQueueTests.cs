@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Tests.Rendering;
@@ -33,7 +32,8 @@ public sealed class RenderQueueTests
     [Fact]
     public void Layer_beats_order_which_beats_distance_and_ties_keep_enabling_order()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var world = RenderWorld.For(host.Engine);
         world.SortingLayers.Set(["Background", "Default", "Front"]);
         var cam = Cam();
@@ -51,7 +51,8 @@ public sealed class RenderQueueTests
     [Fact]
     public void A_perspective_camera_orders_by_straight_line_distance()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var world = RenderWorld.For(host.Engine);
         var cam = Cam(ortho: false);
         var wide = Sprite("wide", z: 0);
@@ -63,7 +64,8 @@ public sealed class RenderQueueTests
     [Fact]
     public void Culling_masks_and_disabled_renderers_leave_the_queue()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var world = RenderWorld.For(host.Engine);
         var cam = Cam();
         cam.CullingMask = ~(1 << 4);
@@ -86,7 +88,8 @@ public sealed class RenderQueueTests
     [Fact]
     public void Cameras_sort_texture_targets_first_then_by_depth()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var world = RenderWorld.For(host.Engine);
         var a = new GameObject("a").AddComponent<Camera>();
         a.Depth = 2;
@@ -101,7 +104,8 @@ public sealed class RenderQueueTests
     [Fact]
     public void Sprite_bounds_follow_the_transform_and_pivot()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var s = Sprite("s");
         s.Transform.Position = new Vector3(2, 1, 0);
         s.Transform.LocalScale = new Vector3(2, 4, 1);

@@ -61,7 +61,8 @@ public sealed class ShakeTests() : TweenTestBase(frameSeconds: 0.025f)
     {
         static List<Vector3> Shake(int seed)
         {
-            using var host = new Vorna.Engine.Hosting.HeadlessHost(seed: seed, frameSeconds: 0.05f);
+            using var scene = new SceneTest(new SceneTestOptions { Seed = seed, FrameSeconds = 0.05f });
+            var host = scene.Host;
             var t = new Vorna.Engine.Core.GameObject("S").Transform;
             t.ShakeRotation(0.5f, 20f);
             var values = new List<Vector3>();

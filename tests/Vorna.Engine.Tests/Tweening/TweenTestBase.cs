@@ -1,32 +1,23 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Tweening;
 
 namespace Vorna.Engine.Tests.Tweening;
 
 /// <summary>A headless host stepped in frames of <see cref="FrameSeconds"/>; 0.25 s keeps the arithmetic exact.</summary>
-public abstract class TweenTestBase : IDisposable
+public abstract class TweenTestBase : SceneTest
 {
     protected TweenTestBase(float frameSeconds = 0.25f)
+        : base(new SceneTestOptions { FrameSeconds = frameSeconds })
     {
-        Host = new HeadlessHost(frameSeconds: frameSeconds);
         Host.Engine.Log.Logged += (level, message) => Logged.Add($"{level}: {message}");
     }
-
-    protected HeadlessHost Host { get; }
 
     protected List<string> Logged { get; } = [];
 
     protected float FrameSeconds => Host.FrameSeconds;
 
     protected TweenRunner Runner => TweenRunner.For(Host.Engine);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-    }
 
     protected static Transform NewTransform(string name = "T", Vector3 position = default)
     {

@@ -8,20 +8,15 @@ using Vorna.Engine.UI;
 namespace Vorna.Engine.Tests.UI;
 
 /// <summary>A headless engine with a 540x960 screen, a scripted pointer and helpers to build interfaces.</summary>
-public abstract class UITestBase : IDisposable
+public abstract class UITestBase : SceneTest
 {
     protected UITestBase()
     {
-        Host = new HeadlessHost();
         Input = InputSystem.For(Engine);
         Pointer = (ScriptedInputSource)Input.Source;
         Events = UIEventSystem.For(Engine);
         Screen = UIScreen.For(Engine);
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected GameEngine Engine => Host.Engine;
 
     protected InputSystem Input { get; }
 
@@ -30,8 +25,6 @@ public abstract class UITestBase : IDisposable
     protected UIEventSystem Events { get; }
 
     protected UIScreen Screen { get; }
-
-    public void Dispose() => Host.Dispose();
 
     protected static Canvas MakeCanvas(string name = "Canvas", int sortingOrder = 0, CanvasScaler? scaler = null)
     {

@@ -65,7 +65,7 @@ public sealed class APIClientFailureTests
     public void A_failing_success_handler_is_logged_and_not_answered_with_a_failure_as_well()
     {
         using var run = new DataHost(TestPlatform.NewFolder(), _http);
-        using var log = new Foundation.LogCollector(run.Host.Engine);
+        using var log = new LogCollector(run.Host.Engine);
         var failures = 0;
 
         APIClient.Instance!.APICall<SaveTokensModel, KVT.Response.Generic>(new SaveTokensModel("u", 1, "t"),

@@ -1,4 +1,3 @@
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Foundation;
 using Vorna.Game.Tests.Services;
@@ -9,20 +8,14 @@ namespace Vorna.Game.Tests.Data;
 /// A headless engine for the player data: the test key, a backend address, a data folder (kept across runs when
 /// given) and the HTTP layer and game services a test chooses. Disposing it restores the shipped configuration.
 /// </summary>
-public sealed class DataHost : IDisposable
+public sealed class DataHost : SceneTest
 {
     public DataHost(string folder, HttpMessageHandler? http, IGameServices? services = null, string serverUrl = "http://127.0.0.1:9/",
         IPreferencesStore? preferences = null)
+        : base(new SceneTestOptions { Platform = Configure(folder, http, services, serverUrl, preferences) })
     {
-        GameConfig.Use(GameConfig.Current with { KVTKey = TestKeys.Game, KVTServerUrl = serverUrl });
         Folder = folder;
-        var platform = TestPlatform.Create(preferences: preferences, folder: folder);
-        if (http != null) platform.Set(http);
-        if (services != null) platform.Set(services);
-        Host = new HeadlessHost(platform);
     }
-
-    public HeadlessHost Host { get; }
 
     public string Folder { get; }
 
@@ -50,9 +43,19 @@ public sealed class DataHost : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
+    // The game's configuration is set before the engine starts, as the shipped start-up does.
+    private static PlatformServices Configure(string folder, HttpMessageHandler? http, IGameServices? services, string serverUrl, IPreferencesStore? preferences)
     {
-        Host.Dispose();
-        GameConfig.ResetToDefault();
+        GameConfig.Use(GameConfig.Current with { KVTKey = TestKeys.Game, KVTServerUrl = serverUrl });
+        var platform = TestPlatform.Create(preferences: preferences, folder: folder);
+        if (http != null) platform.Set(http);
+        if (services != null) platform.Set(services);
+        return platform;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (disposing) GameConfig.ResetToDefault();
     }
 }

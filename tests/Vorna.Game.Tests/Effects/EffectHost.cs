@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Effects;
 using Vorna.Game.Level;
@@ -9,23 +8,15 @@ using Vorna.Game.Tests.Foundation;
 namespace Vorna.Game.Tests.Effects;
 
 /// <summary>A headless engine with the game's assets, a level camera and helpers to put effects and a HUD in the scene.</summary>
-public sealed class EffectHost : IDisposable
+public sealed class EffectHost : SceneTest
 {
     public EffectHost()
+        : base(new SceneTestOptions { Assets = GameAssets.Install, CollectLog = true })
     {
-        Host = new HeadlessHost();
-        LevelStartup.InstallScenes(Engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
-        Log = new LogCollector(Engine);
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0, 0, -10);
         Camera = go.AddComponent<Camera>();
     }
-
-    public HeadlessHost Host { get; }
-
-    public GameEngine Engine => Host.Engine;
-
-    public LogCollector Log { get; }
 
     public Camera Camera { get; }
 
@@ -39,11 +30,5 @@ public sealed class EffectHost : IDisposable
         var hud = new GameObject("InGameCanvas").AddComponent<LevelGUI>();
         hud.levelCamera = Camera;
         return hud;
-    }
-
-    public void Dispose()
-    {
-        Log.Dispose();
-        Host.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using Vorna.Engine.Hosting;
 using Vorna.Game.Foundation;
 
 namespace Vorna.Game.Tests.Foundation;
@@ -10,7 +9,8 @@ public class EventsPublisherTests
     [Fact]
     public void Deregister_removes_the_last_occurrence_and_the_last_subscriber_is_on_top()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var p = TestPublisher.Instance!;
         Assert.Empty(p.subscribersID);
         p.RegisterSubscriber("Store");
@@ -28,7 +28,8 @@ public class EventsPublisherTests
     [Fact]
     public void Asking_for_the_last_subscriber_of_an_empty_list_is_an_error()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         Assert.Throws<InvalidOperationException>(() => TestPublisher.Instance!.GetLastSubscriber());
     }
 }

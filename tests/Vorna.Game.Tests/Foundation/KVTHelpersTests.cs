@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using KVT;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
@@ -20,7 +19,8 @@ public class KVTHelpersTests
     public void Timestamps_are_utc_with_twenty_characters_whatever_the_offset(string now, string expected)
     {
         var clock = new ManualClock(DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
-        using var host = new HeadlessHost(WithClock(clock));
+        using var scene = new SceneTest(new SceneTestOptions { Platform = WithClock(clock) });
+        var host = scene.Host;
         var stamp = KVTHelpers.GetTimestamp();
         Assert.Equal(expected, stamp);
         Assert.Equal(20, stamp.Length);
@@ -46,7 +46,8 @@ public class KVTHelpersTests
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
     public void Connected_follows_the_platform_report(NetworkReachability reach, bool expected)
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         ((FixedReachability)host.Platform.Reachability).InternetReachability = reach;
         Assert.Equal(expected, KVTHelpers.IsDeviceConnected());
     }
@@ -54,7 +55,8 @@ public class KVTHelpersTests
     [Fact]
     public void Toasts_show_in_the_engine_toast_for_three_seconds()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         KVTHelpers.ShowToast("hello");
         var toasts = ToastSystem.For(host.Engine);
         Assert.Equal("hello", toasts.Current);
@@ -67,7 +69,8 @@ public class KVTHelpersTests
     [Fact]
     public void Delay_runs_the_action_once_after_the_game_time()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var runs = 0;
         var owner = new GameObject("owner").AddComponent<Probe>();
         owner.StartRoutine(KVTHelpers.delay(0.5f, () => runs++));
@@ -82,7 +85,8 @@ public class KVTHelpersTests
     [Fact]
     public void Main_scene_checks_and_container_camera()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         Assert.False(KVTHelpers.MainIsLoaded());
         host.Engine.Scenes.Register("Main", scene =>
         {
@@ -102,7 +106,8 @@ public class KVTHelpersTests
     [Fact]
     public void SaveTexture_writes_a_png_with_the_pixels()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var texture = new Texture("shot", 2, 1) { Pixels = [new Color(1, 0, 0, 1), new Color(0, 0, 1, 0.5f)] };
         KVTHelpers.SaveTexture(texture);
 

@@ -37,7 +37,8 @@ public class SingletonTests
     [Fact]
     public void First_read_creates_one_object_named_after_the_type_that_survives_scene_loads()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         CountingManager.ResetCount();
         var first = CountingManager.Instance!;
         var second = CountingManager.Instance;
@@ -52,7 +53,8 @@ public class SingletonTests
     [Fact]
     public void Threads_racing_on_the_first_read_get_one_instance_initialised_once()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         CountingManager.ResetCount();
         const int threads = 16;
         var results = new CountingManager?[threads];
@@ -74,7 +76,8 @@ public class SingletonTests
     [Fact]
     public void After_quitting_every_read_returns_null_with_the_warning()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         using var log = new LogCollector(host.Engine);
         Assert.NotNull(CountingManager.Instance);
 
@@ -89,7 +92,8 @@ public class SingletonTests
     [Fact]
     public void Quitting_before_first_use_also_refuses_to_create()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         using var log = new LogCollector(host.Engine);
         host.Engine.BeginQuit();
 
@@ -101,7 +105,8 @@ public class SingletonTests
     [Fact]
     public void Destroying_the_instance_shuts_the_type_down_for_good()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         using var log = new LogCollector(host.Engine);
         GameObject.Destroy(CountingManager.Instance!.GameObject);
         host.Step();
@@ -114,12 +119,13 @@ public class SingletonTests
     public void A_new_engine_starts_with_fresh_state()
     {
         CountingManager old;
-        using (var first = new HeadlessHost())
+        using (new SceneTest())
         {
             old = CountingManager.Instance!;
         }
 
-        using var second = new HeadlessHost();
+        using var secondScene = new SceneTest();
+        var second = secondScene.Host;
         CountingManager.ResetCount();
         var fresh = CountingManager.Instance;
         Assert.NotNull(fresh);
@@ -130,7 +136,8 @@ public class SingletonTests
     [Fact]
     public void A_manager_already_in_the_scene_is_taken_unchanged()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         host.Engine.Scenes.Register("Boot", _ => new GameObject("Managers").AddComponent<PlacedManager>());
         host.LoadScene("Boot");
         var placed = GameObject.FindObjectOfType<PlacedManager>()!;

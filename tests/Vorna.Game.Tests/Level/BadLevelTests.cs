@@ -1,18 +1,16 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Game.Level;
 using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Level;
 
-public sealed class BadLevelTests : IDisposable
+public sealed class BadLevelTests : SceneTest
 {
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "vorna-levels-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host = new();
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        _host.Dispose();
+        base.Dispose(disposing);
         Directory.Delete(_assets, recursive: true);
     }
 
@@ -27,14 +25,14 @@ public sealed class BadLevelTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_assets, "Scenes", "Levels", "Bad"));
         File.WriteAllText(Path.Combine(_assets, "Scenes", "Levels", "Bad", "Level1.json"), json);
         File.WriteAllText(Path.Combine(_assets, "Scenes", "Levels", "Bad", "Good.json"), Good);
-        LevelStartup.InstallScenes(_host.Engine, _assets);
-        using var log = new LogCollector(_host.Engine);
-        Assert.NotNull(_host.LoadScene("Scenes/Levels/Bad/Good"));
+        LevelStartup.InstallScenes(Host.Engine, _assets);
+        using var log = new LogCollector(Host.Engine);
+        Assert.NotNull(Host.LoadScene("Scenes/Levels/Bad/Good"));
 
-        Assert.Null(_host.LoadScene("Scenes/Levels/Bad/Level1"));
+        Assert.Null(Host.LoadScene("Scenes/Levels/Bad/Level1"));
         Assert.True(log.Contains("level 'Scenes/Levels/Bad/Level1' refused: " + reason), string.Join("\n", log.Lines.Select(l => l.Text)));
-        Assert.True(_host.Engine.Scenes.IsLoaded("Scenes/Levels/Bad/Good"));
+        Assert.True(Host.Engine.Scenes.IsLoaded("Scenes/Levels/Bad/Good"));
         Assert.Null(GameObject.Find("Background") is { Scene.Path: "Scenes/Levels/Bad/Level1" } ? "leftover" : null);
-        _host.Step(3);
+        Host.Step(3);
     }
 }

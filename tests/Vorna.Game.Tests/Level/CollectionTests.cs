@@ -94,6 +94,29 @@ public sealed class CollectionTests : LevelHarness
         for (var i = 0; i < expected.Length; i++) Assert.True(KVT.KVTHelpers.SimilarRGB(expected[i], hits[i].color, 0.01f), $"item {i}: {hits[i].color}");
     }
 
+    // One sample per pixel: a step of 1/96 unit under the level camera (96 pixels a unit), from a pixel's centre.
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    public void The_colour_scan_records_a_colour_at_its_sixth_sample_in_a_row(int samples, int items)
+    {
+        OpenLevel("Scenes/Levels/Test/Level3");
+        var camera = Camera.main!;
+        var frame = CapturedFrame.Filled(540, 960, Bg);
+        for (var px = 110; px < 110 + samples; px++)
+        {
+            for (var py = 470; py < 490; py++) frame.SetPixel(px, py, Color.Red);
+        }
+
+        var start = camera.ScreenToWorldPoint(new Vector3(100.5f, 480.5f, 0));
+        var end = camera.ScreenToWorldPoint(new Vector3(140.5f, 480.5f, 0));
+        var last = Color.Black;
+        var hits = new List<HitItem>();
+        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 1f / 96f, camera, frame, Bg, ref last, hits);
+        Assert.Equal(items, hits.Count);
+        Assert.All(hits, h => Assert.Equal(Color.Red, h.color));
+    }
+
     [Fact]
     public void A_released_line_in_a_colour_level_is_scanned_from_the_end_of_frame_capture()
     {

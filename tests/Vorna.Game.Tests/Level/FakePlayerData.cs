@@ -13,7 +13,13 @@ internal sealed class FakePlayerData(int tokens) : ILevelPlayerData
 
     public List<(string World, LevelStatsData Data)> HighScores { get; } = [];
 
-    public int TokenSaves { get; private set; }
+    public int TokenSaves => SavedBalances.Count;
+
+    /// <summary>The balance at each token save, in order.</summary>
+    public List<int> SavedBalances { get; } = [];
+
+    /// <summary>Every progress save asked for, in order.</summary>
+    public List<WorldProgress> ProgressSaves { get; } = [];
 
     public int GetTotalTokens() => Tokens;
 
@@ -21,7 +27,7 @@ internal sealed class FakePlayerData(int tokens) : ILevelPlayerData
 
     public void SaveAndSyncTotalTokens(Action<bool> onComplete)
     {
-        TokenSaves++;
+        SavedBalances.Add(Tokens);
         onComplete(true);
     }
 
@@ -29,6 +35,7 @@ internal sealed class FakePlayerData(int tokens) : ILevelPlayerData
 
     public void SaveAndSyncWorldProgress(string worldId, int level, Action<bool> onComplete)
     {
+        ProgressSaves.Add(new WorldProgress(worldId, level));
         Progresses.RemoveAll(p => p.worldId == worldId);
         Progresses.Add(new WorldProgress(worldId, level));
         onComplete(true);

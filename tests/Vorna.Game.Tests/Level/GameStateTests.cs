@@ -1,18 +1,15 @@
-using Vorna.Engine.Hosting;
 using Vorna.Game.Level;
 using Vorna.Game.Screens;
 
 namespace Vorna.Game.Tests.Level;
 
-public sealed class GameStateTests : IDisposable
+public sealed class GameStateTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly FakePlayerData _data = new(0);
     private readonly WorldModel _world = new() { id = "W", worldName = "World", levels = ["Level1", "Level2", "Level3"] };
 
-    public GameStateTests() => _host.Platform.Set<ILevelPlayerData>(_data);
+    public GameStateTests() => Host.Platform.Set<ILevelPlayerData>(_data);
 
-    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("Level1", 1, true, false, "Level2")]

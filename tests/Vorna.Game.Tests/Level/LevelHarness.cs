@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Level;
@@ -12,37 +11,23 @@ namespace Vorna.Game.Tests.Level;
 /// A headless engine with the game's scenes and a scripted finger: load a level, draw strokes in world
 /// coordinates, step time, read the log.
 /// </summary>
-public abstract class LevelHarness : IDisposable
+public abstract class LevelHarness : SceneTest
 {
     protected LevelHarness()
+        : base(new SceneTestOptions { Assets = GameAssets.Install, CollectLog = true })
     {
-        Host = new HeadlessHost();
         Finger = (ScriptedInputSource)InputSystem.For(Engine).Source;
-        LevelStartup.InstallScenes(Engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
         Data = new FakePlayerData(500);
         Engine.Platform.Set<ILevelPlayerData>(Data);
-        Log = new LogCollector(Engine);
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected GameEngine Engine => Host.Engine;
 
     protected ScriptedInputSource Finger { get; }
 
     internal FakePlayerData Data { get; }
 
-    protected LogCollector Log { get; }
-
     protected LevelLogic Logic => GameObject.FindWithTag("LevelLogic")!.GetComponent<LevelLogic>()!;
 
     protected Line TheLine => Line.GetLine()!;
-
-    public void Dispose()
-    {
-        Log.Dispose();
-        Host.Dispose();
-    }
 
     /// <summary>Loads a level as the navigator would (world and level recorded first) and lets it start.</summary>
     protected void OpenLevel(string name)

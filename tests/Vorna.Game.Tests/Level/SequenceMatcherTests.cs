@@ -1,19 +1,16 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Level;
 using static Vorna.Game.Level.MatchingResultType;
 
 namespace Vorna.Game.Tests.Level;
 
-public sealed class SequenceMatcherTests : IDisposable
+public sealed class SequenceMatcherTests : SceneTest
 {
     private static readonly Color Red = new(1, 0, 0);
     private static readonly Color Blue = new(0, 0, 1);
     private static readonly Color Green = new(0, 1, 0);
-    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => _host.Dispose();
 
     private static SequenceItem ColorItem(Color c) => new() { type = SequenceItemType.Color, color = c };
 

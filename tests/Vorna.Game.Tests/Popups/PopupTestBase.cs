@@ -1,5 +1,4 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.UI;
 using Vorna.Game.Level;
 using Vorna.Game.Screens;
@@ -9,11 +8,11 @@ using Vorna.Game.Tests.Services;
 namespace Vorna.Game.Tests.Popups;
 
 /// <summary>A headless engine with a level canvas, a recorded balance, navigation, level and statistics.</summary>
-public abstract class PopupTestBase : IDisposable
+public abstract class PopupTestBase : SceneTest
 {
     protected PopupTestBase(int tokens = 500)
+        : base(new SceneTestOptions { Platform = TestPlatform.Create() })
     {
-        Host = new HeadlessHost(TestPlatform.Create());
         Wallet = new RecordingWallet(tokens);
         Host.Platform.Set<ITokenWallet>(Wallet);
         Host.Platform.Set<ILevelFlow>(Flow);
@@ -22,8 +21,6 @@ public abstract class PopupTestBase : IDisposable
         Canvas = new GameObject("InGameCanvas").AddComponent<Canvas>();
         Canvas.GameObject.AddComponent<CanvasScaler>();
     }
-
-    protected HeadlessHost Host { get; }
 
     protected RecordingWallet Wallet { get; }
 
@@ -45,10 +42,4 @@ public abstract class PopupTestBase : IDisposable
 
     protected static string T(string key, object? model = null) =>
         model == null ? LocalizationManager.Instance!.T(key) : LocalizationManager.Instance!.T(key, model);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-    }
 }

@@ -1,28 +1,22 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 using Vorna.Engine.UI;
 
 namespace Vorna.Game.Tests.Screens;
 
 /// <summary>A headless engine with a canvas to put widgets on and a scripted pointer.</summary>
-public abstract class WidgetTestBase : IDisposable
+public abstract class WidgetTestBase : SceneTest
 {
     protected WidgetTestBase()
     {
-        Host = new HeadlessHost();
         Pointer = (ScriptedInputSource)InputSystem.For(Host.Engine).Source;
         Screen = UIScreen.For(Host.Engine);
     }
 
-    protected HeadlessHost Host { get; }
-
     protected ScriptedInputSource Pointer { get; }
 
     protected UIScreen Screen { get; }
-
-    public void Dispose() => Host.Dispose();
 
     protected static RectTransform Element(RectTransform? parent, string name, Vector2 size)
     {

@@ -1,22 +1,21 @@
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Engine.UI;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Tests.Services;
 
-public sealed class ADVManagerTests : IDisposable
+public sealed class ADVManagerTests : SceneTest
 {
-    private readonly HeadlessHost _host = new(TestPlatform.Create());
     private readonly ScriptedAdService _service = new();
     private readonly RecordingStats _stats = new();
     private readonly List<string> _rewards = [];
     private readonly ADVManager _adv;
 
     public ADVManagerTests()
+        : base(new SceneTestOptions { Platform = TestPlatform.Create() })
     {
-        _host.Platform.Set<IRewardedVideoService>(_service);
-        _host.Platform.Set<IStatsEventStore>(_stats);
+        Host.Platform.Set<IRewardedVideoService>(_service);
+        Host.Platform.Set<IStatsEventStore>(_stats);
         _adv = ADVManager.Instance!;
         _adv.InitializeAds();
         // Two screens, each acting only on rewards addressed to it.
@@ -26,7 +25,6 @@ public sealed class ADVManagerTests : IDisposable
         _adv.RegisterSubscriber("Store");
     }
 
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_completed_view_reaches_only_the_last_subscriber_on_the_main_thread_and_preloads()
@@ -37,12 +35,12 @@ public sealed class ADVManagerTests : IDisposable
 
         Assert.Empty(_rewards);
         Assert.Equal(0, _service.Loads);
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(["Store rewarded"], _rewards);
         Assert.Equal(1, _service.Loads);
         Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
-        _host.Step(3);
+        Host.Step(3);
         Assert.Single(_rewards);
     }
 
@@ -53,17 +51,17 @@ public sealed class ADVManagerTests : IDisposable
     public void Other_units_and_unfinished_views_grant_nothing(string unit, AdsShowCompletionState state)
     {
         _service.FromWorker(l => l.OnShowComplete(unit, state));
-        _host.Step(2);
+        Host.Step(2);
         Assert.Empty(_rewards);
     }
 
     [Fact]
     public void Without_connection_the_toast_shows_and_nothing_else_happens()
     {
-        ((FixedReachability)_host.Platform.Reachability).InternetReachability = NetworkReachability.NotReachable;
+        ((FixedReachability)Host.Platform.Reachability).InternetReachability = NetworkReachability.NotReachable;
         _adv.ShowRewardedVideo();
 
-        Assert.Equal("No internet connection", ToastSystem.For(_host.Engine).Current);
+        Assert.Equal("No internet connection", ToastSystem.For(Host.Engine).Current);
         Assert.Empty(_stats.Actions);
         Assert.Equal(0, _service.Shows);
         Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
@@ -83,26 +81,26 @@ public sealed class ADVManagerTests : IDisposable
     public void Load_failures_retry_after_2_then_4_seconds_and_the_third_grants_the_reward()
     {
         _service.FromWorker(l => l.OnAdFailedToLoad("Rewarded_Android", AdsLoadError.NO_FILL, "none"));
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, _adv.rewardedRetryAttempt);
-        _host.StepSeconds(1.9f);
+        Host.StepSeconds(1.9f);
         Assert.Equal(0, _service.Loads);
-        _host.StepSeconds(0.2f);
+        Host.StepSeconds(0.2f);
         Assert.Equal(1, _service.Loads);
 
         _service.FromWorker(l => l.OnAdFailedToLoad("Rewarded_Android", AdsLoadError.TIMEOUT, "slow"));
-        _host.Step();
-        _host.StepSeconds(3.9f);
+        Host.Step();
+        Host.StepSeconds(3.9f);
         Assert.Equal(1, _service.Loads);
-        _host.StepSeconds(0.2f);
+        Host.StepSeconds(0.2f);
         Assert.Equal(2, _service.Loads);
 
         _service.FromWorker(l => l.OnAdFailedToLoad("Rewarded_Android", AdsLoadError.NO_FILL, "none"));
-        _host.Step();
+        Host.Step();
         Assert.Equal(["Store rewarded"], _rewards);
         Assert.Equal(["debug/ADVManager/adv_failed_to_load_3"], _stats.Actions);
         Assert.Equal(0, _adv.rewardedRetryAttempt);
-        _host.StepSeconds(70f);
+        Host.StepSeconds(70f);
         Assert.Equal(2, _service.Loads);
     }
 
@@ -124,7 +122,7 @@ public sealed class ADVManagerTests : IDisposable
         _adv.ShowRewardedVideo();
         Assert.True(AudioManager.Instance!.backgroundMenuTrack.Mute);
         _service.FromWorker(l => l.OnShowFailure("Rewarded_Android", error, "broken"));
-        _host.Step();
+        Host.Step();
 
         Assert.False(AudioManager.Instance!.backgroundMenuTrack.Mute);
         Assert.Equal(loads, _service.Loads);
@@ -137,7 +135,7 @@ public sealed class ADVManagerTests : IDisposable
         AudioManager.Instance!.MuteMusic(true);
         _adv.ShowRewardedVideo();
         _service.FromWorker(l => l.OnShowComplete("Rewarded_Android", AdsShowCompletionState.COMPLETED));
-        _host.Step();
+        Host.Step();
         Assert.True(AudioManager.Instance!.musicMutedSnapshot);
         Assert.True(AudioManager.Instance!.backgroundMenuTrack.Mute);
     }
@@ -156,7 +154,7 @@ public sealed class ADVManagerTests : IDisposable
     {
         _service.FromWorker(l => l.OnInitializationFailed(AdsInitializationError.AD_BLOCKER_DETECTED, "blocked"));
         _service.FromWorker(l => l.OnInitializationComplete());
-        _host.Step();
+        Host.Step();
         Assert.Equal(["debug/ADVManager/ovra_ads_init_failure_AD_BLOCKER_DETECTED"], _stats.Actions);
         Assert.Equal(1, _service.Loads);
     }

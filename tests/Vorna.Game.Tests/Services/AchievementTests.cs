@@ -6,26 +6,28 @@ using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Services;
 
-public sealed class AchievementTests : IDisposable
+public sealed class AchievementTests : SceneTest
 {
-    private readonly string _folder = TestPlatform.NewFolder();
-    private readonly HeadlessHost _host;
+    private readonly string _folder;
     private readonly LocalGameServices _services;
-    private readonly LogCollector _log;
 
     public AchievementTests()
+        : this(TestPlatform.NewFolder())
     {
-        _host = new HeadlessHost(TestPlatform.Create(folder: _folder));
-        _services = new LocalGameServices(_folder, _host.Platform.Clock, new ListLogger());
-        _host.Platform.Set<IGameServices>(_services);
-        _log = new LogCollector(_host.Engine);
     }
 
-    public void Dispose()
+    private AchievementTests(string folder)
+        : base(new SceneTestOptions { Platform = TestPlatform.Create(folder: folder), CollectLog = true })
     {
-        _log.Dispose();
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder = folder;
+        _services = new LocalGameServices(_folder, Host.Platform.Clock, new ListLogger());
+        Host.Platform.Set<IGameServices>(_services);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (disposing) Directory.Delete(_folder, recursive: true);
     }
 
     private void SignIn() => Assert.True(SignIn(_services));
@@ -42,9 +44,9 @@ public sealed class AchievementTests : IDisposable
         return done.Wait(5000) && ok;
     }
 
-    private int Count(string text) => _log.Count(text);
+    private int Count(string text) => Log.Count(text);
 
-    private bool Wait(Func<bool> condition) => _host.StepUntil(() =>
+    private bool Wait(Func<bool> condition) => Host.StepUntil(() =>
     {
         if (condition()) return true;
         Thread.Sleep(5);
@@ -57,7 +59,7 @@ public sealed class AchievementTests : IDisposable
         SignIn();
         var id = _services.LocalPlayerId;
         Assert.StartsWith("local-", id);
-        var again = new LocalGameServices(_folder, _host.Platform.Clock, new ListLogger());
+        var again = new LocalGameServices(_folder, Host.Platform.Clock, new ListLogger());
         Assert.True(SignIn(again));
         Assert.Equal(id, again.LocalPlayerId);
     }
@@ -92,7 +94,7 @@ public sealed class AchievementTests : IDisposable
         manager.Init();
         Assert.True(Wait(() => manager.loadedAchievements != null));
         Assert.Empty(manager.loadedAchievements!);
-        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("UNLOCK", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("UNLOCK", StringComparison.Ordinal));
         Assert.Null(manager.AchievementID("NoSuchWorld"));
         Assert.Equal("VornaAchievement01", manager.AchievementID("Tutorial"));
     }

@@ -1,29 +1,27 @@
 using Vorna.Engine.Audio;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Services;
 using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Services;
 
-public sealed class AudioManagerTests : IDisposable
+public sealed class AudioManagerTests : SceneTest
 {
     private static readonly AudioClip Menu = new("menu");
     private static readonly AudioClip Tap = new("tap");
 
-    private readonly HeadlessHost _host = new(TestPlatform.Create());
     private readonly RecordingHaptics _haptics = new();
     private readonly NullAudioDevice _device = new();
     private readonly AudioManager _audio;
 
     public AudioManagerTests()
+        : base(new SceneTestOptions { Platform = TestPlatform.Create() })
     {
-        _host.Engine.AddSystem(new AudioSystem(_host.Engine, _device));
-        _host.Platform.Set<IHaptics>(_haptics);
+        Host.Engine.AddSystem(new AudioSystem(Host.Engine, _device));
+        Host.Platform.Set<IHaptics>(_haptics);
         _audio = AudioManager.Instance!;
     }
 
-    public void Dispose() => _host.Dispose();
 
     private void SetupClips() => _audio.Setup(new AudioclipModel
     {
@@ -74,7 +72,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_missing_sound_is_logged_once_and_stays_silent()
     {
-        using var log = new LogCollector(_host.Engine);
+        using var log = new LogCollector(Host.Engine);
         SetupClips();
         _audio.PlayUISound(SoundID.levelsLast);
         _audio.PlayUISound(SoundID.levelsLast);
@@ -90,25 +88,25 @@ public sealed class AudioManagerTests : IDisposable
         _audio.PlayMenuBackground();
         Assert.True(menu.IsPlaying && menu.Loop);
         Assert.Same(Menu, menu.Clip);
-        _host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         Assert.InRange(menu.Volume, 0.45f, 0.6f);
-        _host.StepSeconds(0.6f);
+        Host.StepSeconds(0.6f);
         Assert.Equal(1f, menu.Volume);
 
         _audio.PlayMenuBackground();
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, _device.VoiceCount);
         Assert.Equal(1f, menu.Volume);
 
         _audio.StopMenuBackground();
-        _host.StepSeconds(1.1f);
+        Host.StepSeconds(1.1f);
         Assert.Equal(0f, menu.Volume);
         Assert.True(menu.IsPlaying);
 
         _audio.PlayMenuBackground();
         Assert.InRange(menu.Volume, 0f, 0.02f);
         Assert.Equal(1, _device.VoiceCount);
-        _host.StepSeconds(1.1f);
+        Host.StepSeconds(1.1f);
         Assert.Equal(1f, menu.Volume);
     }
 
@@ -117,11 +115,11 @@ public sealed class AudioManagerTests : IDisposable
     {
         _audio.Setup(new AudioclipModel { clips = [new(SoundID.inGameBackground, Menu)] });
         _audio.PlayGameBackground();
-        _host.StepSeconds(0.3f);
+        Host.StepSeconds(0.3f);
         var v = _audio.backgroundIngameTrack.Volume;
         Assert.InRange(v, 0.2f, 0.4f);
-        _host.Engine.Time.TimeScale = 0f;
-        _host.StepSeconds(1f);
+        Host.Engine.Time.TimeScale = 0f;
+        Host.StepSeconds(1f);
         Assert.Equal(v, _audio.backgroundIngameTrack.Volume);
     }
 

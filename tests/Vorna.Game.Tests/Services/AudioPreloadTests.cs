@@ -1,23 +1,24 @@
 using Vorna.Engine.Audio;
-using Vorna.Engine.Hosting;
 using Vorna.Game.Services;
 using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Services;
 
 /// <summary>The short sounds are read when the table is set up, not at their first play; the music loops are not.</summary>
-public sealed class AudioPreloadTests : IDisposable
+public sealed class AudioPreloadTests : SceneTest
 {
     private static readonly AudioClip Music = new("music");
     private static readonly AudioClip Tick = new("tick");
     private static readonly AudioClip Tap = new("tap");
 
-    private readonly HeadlessHost _host = new(TestPlatform.Create());
     private readonly LoadCountingDevice _device = new();
 
-    public AudioPreloadTests() => _host.Engine.AddSystem(new AudioSystem(_host.Engine, _device));
+    public AudioPreloadTests()
+        : base(new SceneTestOptions { Platform = TestPlatform.Create() })
+    {
+        Host.Engine.AddSystem(new AudioSystem(Host.Engine, _device));
+    }
 
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Setup_loads_every_short_sound_once_and_a_later_play_loads_nothing()

@@ -82,7 +82,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     [Fact]
     public void The_music_sound_and_vibration_switches_persist_across_a_restart()
     {
-        using (var host = new HeadlessHost(TestPlatform.Create(new JsonFilePreferencesStore(_folder))))
+        using (new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(new JsonFilePreferencesStore(_folder)) }))
         {
             var prefs = LocalPreferences.Instance!;
             Assert.False(prefs.TogglePreference(PreferenceName.Music));
@@ -91,7 +91,8 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
             Assert.True(prefs.TogglePreference(PreferenceName.Haptic));
         }
 
-        using var restarted = new HeadlessHost(TestPlatform.Create(new JsonFilePreferencesStore(_folder)));
+        using var restartedScene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(new JsonFilePreferencesStore(_folder)) });
+        var restarted = restartedScene.Host;
         var again = LocalPreferences.Instance!;
         Assert.False(again.isOn(PreferenceName.Music));
         Assert.False(again.isOn(PreferenceName.FX));

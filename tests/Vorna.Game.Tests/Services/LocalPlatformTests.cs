@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vorna.Desktop.Platform;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
 
@@ -22,7 +21,8 @@ public sealed class LocalPlatformTests : IDisposable
         using var local = LocalPlatform.Create(_folder, new LocalPlatformOptions { ReachabilityInterval = TimeSpan.FromHours(1) }, new ManualClock(), new ListLogger());
         var platform = TestPlatform.Create(local.Preferences, _folder, local.Reachability);
         local.Register(platform);
-        using var host = new HeadlessHost(platform);
+        using var scene = new SceneTest(new SceneTestOptions { Platform = platform });
+        var host = scene.Host;
         local.AttachTo(host.Engine);
 
         Assert.Same(local.RewardedVideo, platform.Get<IRewardedVideoService>());
@@ -37,7 +37,8 @@ public sealed class LocalPlatformTests : IDisposable
     [Fact]
     public void The_video_screen_and_the_achievement_banner_draw_inside_the_screen()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var canvas = new RecordingCanvas();
         var screen = new RewardedVideoScreen(host.Engine, 1f, (_, _, _) => { });
         screen.DrawOverlay(canvas);

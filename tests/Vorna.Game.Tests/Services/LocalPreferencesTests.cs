@@ -1,4 +1,3 @@
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Services;
 
@@ -9,7 +8,8 @@ public class LocalPreferencesTests
     [Fact]
     public void A_fresh_install_has_every_switch_on_and_empty_texts()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var prefs = LocalPreferences.Instance!;
         Assert.True(prefs.isOn(PreferenceName.Music));
         Assert.True(prefs.isOn(PreferenceName.FX));
@@ -21,7 +21,8 @@ public class LocalPreferencesTests
     [Fact]
     public void Toggling_stores_off_then_on_under_the_prefs_key_and_flushes()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var store = (MemoryPreferencesStore)host.Platform.Preferences;
         var prefs = LocalPreferences.Instance!;
 
@@ -38,7 +39,8 @@ public class LocalPreferencesTests
     [Fact]
     public void A_switch_that_defaults_to_off_is_off_on_a_fresh_install_and_turns_on_at_the_first_press()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var prefs = LocalPreferences.Instance!;
 
         Assert.False(prefs.isOn(PreferenceName.ColorBlindAid, TogglePreferenceState.OFF));
@@ -50,7 +52,8 @@ public class LocalPreferencesTests
     [Fact]
     public void An_unknown_stored_state_counts_as_on_and_toggles_to_the_default()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         host.Platform.Preferences.SetInt("prefs.Haptic", 3);
         var prefs = LocalPreferences.Instance!;
 
@@ -62,7 +65,8 @@ public class LocalPreferencesTests
     [Fact]
     public void Texts_and_numbers_are_kept_under_their_keys_and_deletion_clears_them()
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         var store = (MemoryPreferencesStore)host.Platform.Preferences;
         var prefs = LocalPreferences.Instance!;
 
@@ -85,7 +89,8 @@ public class LocalPreferencesTests
     [InlineData((TogglePreferenceState)3, TogglePreferenceState.ON, true)]
     public void StateIsOn_table(TogglePreferenceState state, TogglePreferenceState defaultValue, bool expected)
     {
-        using var host = new HeadlessHost();
+        using var scene = new SceneTest();
+        var host = scene.Host;
         Assert.Equal(expected, LocalPreferences.Instance!.StateIsOn(state, defaultValue));
     }
 }

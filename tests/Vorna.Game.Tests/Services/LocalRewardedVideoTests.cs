@@ -1,5 +1,4 @@
 using Vorna.Desktop.Platform;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
@@ -7,23 +6,26 @@ using Vorna.Game.Services;
 
 namespace Vorna.Game.Tests.Services;
 
-public sealed class LocalRewardedVideoTests : IDisposable
+public sealed class LocalRewardedVideoTests : SceneTest
 {
-    private readonly HeadlessHost _host = new(TestPlatform.Create());
+    public LocalRewardedVideoTests()
+        : base(new SceneTestOptions { Platform = TestPlatform.Create() })
+    {
+    }
+
     private readonly List<string> _rewards = [];
     private readonly ScriptedInputSource _input = new();
 
-    public void Dispose() => _host.Dispose();
 
     private (LocalRewardedVideoService Service, ADVManager Adv) Start(double failureRate = 0)
     {
         var service = new LocalRewardedVideoService(
             new LocalPlatformOptions { AdFailureRate = failureRate, AdLoadDelay = TimeSpan.Zero, AdInitDelay = TimeSpan.Zero, AdVideoSeconds = 2f },
             new ListLogger());
-        _host.Engine.AddSystem(new InputSystem(_input));
-        service.AttachTo(_host.Engine);
-        _host.Platform.Set<IRewardedVideoService>(service);
-        _host.Platform.Set<IStatsEventStore>(new RecordingStats());
+        Host.Engine.AddSystem(new InputSystem(_input));
+        service.AttachTo(Host.Engine);
+        Host.Platform.Set<IRewardedVideoService>(service);
+        Host.Platform.Set<IStatsEventStore>(new RecordingStats());
         var adv = ADVManager.Instance!;
         adv.OnAdvWatched += id => _rewards.Add(id);
         adv.RegisterSubscriber("Store");
@@ -31,7 +33,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
         return (service, adv);
     }
 
-    private bool Wait(Func<bool> condition, int frames = 600) => _host.StepUntil(() =>
+    private bool Wait(Func<bool> condition, int frames = 600) => Host.StepUntil(() =>
     {
         if (condition()) return true;
         Thread.Sleep(3);
@@ -44,19 +46,19 @@ public sealed class LocalRewardedVideoTests : IDisposable
         var (service, adv) = Start();
         Assert.True(Wait(adv.IsInitialized));
         var screen = service.Screen!;
-        Assert.Contains(screen, _host.Engine.GetSystem<OverlayRegistry>()!.InDrawingOrder);
+        Assert.Contains(screen, Host.Engine.GetSystem<OverlayRegistry>()!.InDrawingOrder);
 
         adv.ShowRewardedVideo();
         Assert.True(screen.IsShowing && screen.OverlayVisible);
         Assert.False(adv.IsInitialized());
         Assert.Equal(2, screen.SecondsLeft);
         Assert.False(screen.Close());
-        _host.StepSeconds(2.1f);
+        Host.StepSeconds(2.1f);
         Assert.True(screen.CanClose);
 
         _input.PointerPosition = screen.CloseButton.Center;
         _input.PointerHeld = true;
-        _host.Step();
+        Host.Step();
         Assert.False(screen.IsShowing);
         Assert.True(Wait(() => _rewards.Count == 1));
         Assert.Equal(["Store"], _rewards);
@@ -70,7 +72,7 @@ public sealed class LocalRewardedVideoTests : IDisposable
         Assert.True(Wait(adv.IsInitialized));
         adv.ShowRewardedVideo();
         _input.SetKey(Key.Back, true);
-        _host.Step();
+        Host.Step();
         Assert.False(service.Screen!.IsShowing);
         Assert.True(Wait(() => !AudioManager.Instance!.backgroundMenuTrack.Mute));
         Assert.True(Wait(adv.IsInitialized));

@@ -17,15 +17,18 @@ public class LocalizationManagerTests
         "dup;second;secondo\n" +
         "quoted;\"a;b \"\"c\"\"\";x\n";
 
-    private static HeadlessHost Host(string language = "English", string? overrideLanguage = null, string table = Table)
+    private static SceneTest Scene(string language = "English", string? overrideLanguage = null, string table = Table)
     {
         var folder = TestPlatform.NewFolder();
         Directory.CreateDirectory(Path.Combine(folder, "Assets", "Localization"));
         File.WriteAllText(Path.Combine(folder, "Assets", "Localization", "translations.csv"), table);
-        var host = new HeadlessHost(TestPlatform.Create(folder: folder, systemInfo: new FixedSystemInfo { SystemLanguage = language }));
-        host.Engine.AddSystem(new AssetLoader(Path.Combine(folder, "Assets")));
-        if (overrideLanguage != null) host.Platform.Set(new LocalizationOptions { Language = overrideLanguage });
-        return host;
+        var scene = new SceneTest(new SceneTestOptions
+        {
+            Platform = TestPlatform.Create(folder: folder, systemInfo: new FixedSystemInfo { SystemLanguage = language }),
+            Assets = e => e.AddSystem(new AssetLoader(Path.Combine(folder, "Assets"))),
+        });
+        if (overrideLanguage != null) scene.Host.Platform.Set(new LocalizationOptions { Language = overrideLanguage });
+        return scene;
     }
 
     [Theory]
@@ -41,7 +44,7 @@ public class LocalizationManagerTests
     [InlineData("ChineseTraditional", null, "zh", "Hello")]
     public void Language_comes_from_the_override_or_the_system_and_falls_back_to_english(string system, string? chosen, string locale, string hello)
     {
-        using var host = Host(system, chosen);
+        using var scene = Scene(system, chosen);
         var l = LocalizationManager.Instance!;
         Assert.Equal(locale, l.locale);
         Assert.Equal(hello, l.T("hello"));
@@ -50,7 +53,7 @@ public class LocalizationManagerTests
     [Fact]
     public void Bold_tags_become_the_bold_font_and_placeholders_match_without_case()
     {
-        using var host = Host();
+        using var scene = Scene();
         var l = LocalizationManager.Instance!;
         Assert.Equal("Get " + LocalizationManager.boldOpeningTag + "500" + LocalizationManager.boldClosingTag, l.T("spend.tokens.button", new { tokens = 500 }));
         Assert.Equal("3/9 done, !", l.T("worldselector.progress", new Progress(3, 9)));
@@ -63,7 +66,7 @@ public class LocalizationManagerTests
     [Fact]
     public void Unknown_keys_show_themselves_later_rows_win_and_quoted_values_keep_separators()
     {
-        using var host = Host();
+        using var scene = Scene();
         var l = LocalizationManager.Instance!;
         Assert.Equal("no.such.<b>key</b>", l.T("no.such.<b>key</b>"));
         Assert.Equal("second", l.T("dup"));
@@ -73,19 +76,20 @@ public class LocalizationManagerTests
     [Fact]
     public void Short_rows_read_empty_and_a_table_without_the_language_or_english_gives_empty_texts()
     {
-        using (var host = Host("Belarusian"))
+        using (Scene("Belarusian"))
         {
             Assert.Equal(string.Empty, LocalizationManager.Instance!.T("dup"));
         }
 
-        using var other = Host("Italian", table: "key;fr\nhello;Bonjour\n");
+        using var other = Scene("Italian", table: "key;fr\nhello;Bonjour\n");
         Assert.Equal(string.Empty, LocalizationManager.Instance!.T("hello"));
     }
 
     [Fact]
     public void A_missing_table_is_logged_and_keys_show_themselves()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         host.Engine.AddSystem(new AssetLoader(TestPlatform.NewFolder()));
         using var log = new LogCollector(host.Engine);
         Assert.Equal("hello", LocalizationManager.Instance!.T("hello"));
@@ -106,7 +110,8 @@ public class LocalizationManagerTests
     {
         foreach (var language in new[] { "English", "Italian", "Spanish", "French", "German" })
         {
-            using var host = new HeadlessHost(TestPlatform.Create(systemInfo: new FixedSystemInfo { SystemLanguage = language }));
+            using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(systemInfo: new FixedSystemInfo { SystemLanguage = language }) });
+            var host = scene.Host;
             using var log = new LogCollector(host.Engine);
             var text = LocalizationManager.Instance!.T(key);
             Assert.NotEqual(key, text);
@@ -118,7 +123,8 @@ public class LocalizationManagerTests
     [Fact]
     public void The_shipped_table_describes_every_world_with_an_achievement()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         foreach (var world in AchievementManager.Worlds)
             Assert.NotEqual("worlddescription." + world, LocalizationManager.Instance!.T("worlddescription." + world));
     }

@@ -1,5 +1,4 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.UI;
 using Vorna.Game.Services;
 
@@ -10,7 +9,8 @@ public class LocalizedTextHelperTests
     [Fact]
     public void The_text_of_the_object_gets_the_translation_once()
     {
-        using var host = new HeadlessHost(TestPlatform.Create(systemInfo: new Vorna.Engine.Platform.FixedSystemInfo { SystemLanguage = "Italian" }));
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(systemInfo: new Vorna.Engine.Platform.FixedSystemInfo { SystemLanguage = "Italian" }) });
+        var host = scene.Host;
         var go = new GameObject("Title");
         var text = go.AddComponent<Text>();
         var helper = go.AddComponent<LocalizedTextHelper>();

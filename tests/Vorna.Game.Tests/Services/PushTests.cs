@@ -1,5 +1,4 @@
 using Vorna.Desktop.Platform;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Services;
 using Vorna.Game.Tests.Foundation;
@@ -37,7 +36,8 @@ public sealed class PushTests : IDisposable
     {
         using var push = Service();
         var sink = new RecordingTokenSink();
-        using var host = new HeadlessHost(TestPlatform.Create(folder: _folder));
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(folder: _folder) });
+        var host = scene.Host;
         host.Platform.Set<IPushService>(push);
         host.Platform.Set<IDeviceTokenSink>(sink);
         using var log = new LogCollector(host.Engine);
@@ -64,7 +64,8 @@ public sealed class PushTests : IDisposable
     {
         using var push = Service();
         var sink = new RecordingTokenSink();
-        using var host = new HeadlessHost(TestPlatform.Create(folder: _folder));
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create(folder: _folder) });
+        var host = scene.Host;
         host.Platform.Set<IPushService>(push);
         host.Platform.Set<IDeviceTokenSink>(sink);
         FCMmanager.Instance!.Init("42");
@@ -102,7 +103,8 @@ public sealed class PushTests : IDisposable
     [Fact]
     public void A_dependency_check_that_fails_leaves_push_off_with_one_error()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         host.Platform.Set<IPushService>(new UnavailablePush());
         using var log = new LogCollector(host.Engine);
         FCMmanager.Instance!.Init("7");

@@ -1,6 +1,5 @@
 using Vorna.Engine.Assets;
 using Vorna.Engine.Audio;
-using Vorna.Engine.Hosting;
 using Vorna.Game.Services;
 
 namespace Vorna.Game.Tests.Services;
@@ -57,7 +56,8 @@ public sealed class SoundFilesTests
     [Fact]
     public void Without_an_assets_loader_the_default_table_reads_the_assets_beside_the_program()
     {
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         Assert.Null(host.Engine.GetSystem<AssetLoader>());
 
         Assert.Equal(Enum.GetValues<SoundID>(), SoundTable.LoadDefault().clips.Select(c => c.id));
@@ -69,7 +69,8 @@ public sealed class SoundFilesTests
         var folder = TestPlatform.NewFolder();
         Directory.CreateDirectory(Path.Combine(folder, SoundTable.SoundsFolder));
         File.Copy(FileOf(SoundID.tapOpen), Path.Combine(folder, SoundTable.RelativePath(SoundID.tapOpen)));
-        using var host = new HeadlessHost(TestPlatform.Create());
+        using var scene = new SceneTest(new SceneTestOptions { Platform = TestPlatform.Create() });
+        var host = scene.Host;
         host.Engine.AddSystem(new AssetLoader(folder));
         try
         {

@@ -6,7 +6,7 @@ namespace Vorna.Backend.Storage.Migrations;
 /// <summary>Applies the scripts not yet recorded in schema_migrations, in one transaction the caller has begun.</summary>
 internal static class Migrator
 {
-    public static async Task<int> ApplyAsync(DbConnection connection, DbTransaction transaction, string kind, string timestampType)
+    public static async Task<int> ApplyAsync(DbConnection connection, DbTransaction transaction, string kind, string timestampType, TimeProvider clock)
     {
         await connection.ExecuteAsync(
             $"create table if not exists schema_migrations (version integer not null primary key, name text not null, applied_at {timestampType} not null)",
@@ -20,7 +20,7 @@ internal static class Migrator
             await connection.ExecuteAsync(script.Sql, transaction: transaction);
             await connection.ExecuteAsync(
                 "insert into schema_migrations (version, name, applied_at) values (@Version, @Name, @Now)",
-                new { script.Version, script.Name, Now = DateTime.UtcNow },
+                new { script.Version, script.Name, Now = clock.GetUtcNow().UtcDateTime },
                 transaction);
             count++;
         }

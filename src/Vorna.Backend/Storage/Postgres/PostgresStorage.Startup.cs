@@ -51,7 +51,7 @@ internal sealed partial class PostgresStorage
         await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync(cancellationToken);
         // Instances starting together take turns: the first applies the scripts, the others then find them applied.
         await connection.ExecuteAsync("select pg_advisory_xact_lock(@Id)", new { Id = MigrationLockId }, transaction);
-        int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "timestamptz");
+        int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "timestamptz", clock);
         await transaction.CommitAsync(cancellationToken);
         if (applied > 0)
             logger.LogInformation("Applied {Count} PostgreSQL migrations to {Database}", applied, connection.Database);

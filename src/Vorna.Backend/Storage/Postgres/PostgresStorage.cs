@@ -15,12 +15,14 @@ internal sealed partial class PostgresStorage : IVornaStorage
     private readonly PoolGate gate;
     private readonly PostgresSettings settings;
     private readonly ILogger<PostgresStorage> logger;
+    private readonly TimeProvider clock;
     private PostgresBatchWriter? writer;
 
-    public PostgresStorage(string connectionString, PostgresSettings settings, ILogger<PostgresStorage> logger)
+    public PostgresStorage(string connectionString, PostgresSettings settings, ILogger<PostgresStorage> logger, TimeProvider? clock = null)
     {
         this.settings = settings;
         this.logger = logger;
+        this.clock = clock ?? TimeProvider.System;
         var builder = new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = settings.MaxPoolSize };
         if (builder.MinPoolSize > builder.MaxPoolSize)
             builder.MinPoolSize = 0;

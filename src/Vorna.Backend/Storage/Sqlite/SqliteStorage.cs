@@ -12,8 +12,9 @@ namespace Vorna.Backend.Storage.Sqlite;
 /// through group commit; reads use connections of their own, which WAL lets run beside the writer, each kept with its
 /// statements prepared (preparing costs more than running the protocol's small queries).
 /// </summary>
-internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStorage> logger) : IVornaStorage
+internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStorage> logger, TimeProvider? clock = null) : IVornaStorage
 {
+    private readonly TimeProvider clock = clock ?? TimeProvider.System;
     private readonly string connectionString = Prepare(connectionString);
     private SqliteConnection? writerConnection;
     private SqliteConnection? checkpointConnection;
@@ -36,7 +37,7 @@ internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStora
             "pragma journal_mode = wal; pragma synchronous = normal; pragma wal_autocheckpoint = 0; pragma foreign_keys = on; pragma busy_timeout = 5000; pragma cache_size = -65536;");
         await using (var transaction = connection.BeginTransaction(deferred: false))
         {
-            int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "text");
+            int applied = await Migrator.ApplyAsync(connection, transaction, Kind, "text", clock);
             transaction.Commit();
             if (applied > 0)
                 logger.LogInformation("Applied {Count} SQLite migrations to {DataSource}", applied, connection.DataSource);

@@ -1,33 +1,23 @@
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Platform;
 using Vorna.Game.Screens;
-using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Screens.Navigation;
 
 /// <summary>A headless engine with the game's real scene files, world files and posters, and a few scenes built in code.</summary>
-public abstract class ScreensTestBase : IDisposable
+public abstract class ScreensTestBase : SceneTest
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vorna-screens-" + Guid.NewGuid().ToString("N"));
-
     protected ScreensTestBase()
+        : base(new SceneTestOptions
+        {
+            Assets = SceneTestOptions.SceneFiles(Foundation.GameAssets.Folder),
+            CollectLog = true,
+        })
     {
-        Directory.CreateDirectory(_data);
-        Host = new HeadlessHost(PlatformServices.InMemory(_data));
-        Assets = Host.Engine.AddSystem(new AssetLoader(Path.Combine(AppContext.BaseDirectory, "Assets")));
-        Host.Engine.Scenes.AddSource(new SceneFileSource(Assets));
         ComponentRegistry.Register(typeof(Navigator).Assembly);
         ScreensContent.Register(Assets);
-        Log = new LogCollector(Host.Engine);
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected AssetLoader Assets { get; }
-
-    protected LogCollector Log { get; }
 
     protected Navigator Navigator => Navigator.Instance!;
 
@@ -49,18 +39,5 @@ public abstract class ScreensTestBase : IDisposable
         AddScene("Main", () => _ = new GameObject("Main Camera"));
         Host.Engine.Scenes.LoadNow("Main");
         Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Log.Dispose();
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_data, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

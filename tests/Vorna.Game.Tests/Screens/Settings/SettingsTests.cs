@@ -15,28 +15,35 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly MemoryPreferencesStore _prefs = new();
     private readonly RecordingStats _stats = new();
-    private HeadlessHost _host;
+    private SceneTest _scene;
 
-    public SettingsTests() => _host = NewEngine();
+    public SettingsTests() => _scene = NewEngine();
 
-    public void Dispose() => _host.Dispose();
+    private HeadlessHost Host => _scene.Host;
 
-    private HeadlessHost NewEngine()
+    public void Dispose() => _scene.Dispose();
+
+    private SceneTest NewEngine()
     {
-        var host = new HeadlessHost(TestPlatform.Create(_prefs));
-        host.Engine.AddSystem(new AudioSystem(host.Engine, new NullAudioDevice()));
-        var assets = host.Engine.AddSystem(new AssetLoader(Path.Combine(AppContext.BaseDirectory, "Assets")));
-        host.Engine.Scenes.AddSource(new SceneFileSource(assets));
+        var scene = new SceneTest(new SceneTestOptions
+        {
+            Platform = TestPlatform.Create(_prefs),
+            Assets = engine =>
+            {
+                engine.AddSystem(new AudioSystem(engine, new NullAudioDevice()));
+                return SceneTestOptions.SceneFiles(Foundation.GameAssets.Folder)(engine);
+            },
+        });
         ComponentRegistry.Register(typeof(Navigator).Assembly);
-        ScreensContent.Register(assets);
-        host.Platform.Set<IStatsEventStore>(_stats);
-        return host;
+        ScreensContent.Register(scene.Assets);
+        scene.Host.Platform.Set<IStatsEventStore>(_stats);
+        return scene;
     }
 
     private Vorna.Game.Screens.Settings Open()
     {
-        _host.Engine.Scenes.LoadNow("Settings", LoadSceneMode.Additive);
-        _host.Step(2);
+        Host.Engine.Scenes.LoadNow("Settings", LoadSceneMode.Additive);
+        Host.Step(2);
         return GameObject.FindObjectOfType<Vorna.Game.Screens.Settings>()!;
     }
 
@@ -74,8 +81,8 @@ public sealed class SettingsTests : IDisposable
             ["config/Settings/toggle_music_False", "config/Settings/toggle_fx_False", "config/Settings/toggle_haptic_False", "config/Settings/toggle_haptic_True"],
             _stats.Actions);
 
-        _host.Dispose();
-        _host = NewEngine();
+        _scene.Dispose();
+        _scene = NewEngine();
         var again = Open();
 
         Assert.False(again.musicOn);
@@ -101,23 +108,23 @@ public sealed class SettingsTests : IDisposable
         };
         foreach (var (press, _) in cases) press();
 
-        Assert.Equal(cases.Select(c => c.Url), ((RecordingUrlOpener)_host.Platform.UrlOpener).Opened);
+        Assert.Equal(cases.Select(c => c.Url), ((RecordingUrlOpener)Host.Platform.UrlOpener).Opened);
         Assert.All(cases, c => Assert.StartsWith("https://", c.Url));
     }
 
     [Fact]
     public void Closing_twice_dismisses_the_popup_once()
     {
-        _host.Engine.Scenes.LoadNow("Main", LoadSceneMode.Single);
-        _host.Step();
+        Host.Engine.Scenes.LoadNow("Main", LoadSceneMode.Single);
+        Host.Step();
         var unloads = new List<string>();
         SceneManager.sceneUnloaded += s => unloads.Add(s.Name);
         var settings = Open();
         settings.BackToWorldSelector();
         settings.BackToWorldSelector();
-        _host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
 
-        Assert.False(_host.Engine.Scenes.IsLoaded("Settings"));
+        Assert.False(Host.Engine.Scenes.IsLoaded("Settings"));
         Assert.Equal(1, unloads.Count(n => n == "Settings"));
     }
 
@@ -129,9 +136,9 @@ public sealed class SettingsTests : IDisposable
         // The build now carries the tutorial, so a tutorial world naming a lesson scene that is not there stands in.
         settings.tutorialModel = new WorldModel { id = "Tutorial", levels = ["NoSuchLesson"] };
         settings.OnPressTutorial();
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
-        Assert.True(_host.Engine.Scenes.IsLoaded("Settings"));
-        Assert.False(_host.Engine.Scenes.IsLoaded("Loader"));
+        Assert.True(Host.Engine.Scenes.IsLoaded("Settings"));
+        Assert.False(Host.Engine.Scenes.IsLoaded("Loader"));
     }
 }

@@ -1,5 +1,4 @@
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Rendering;
@@ -7,12 +6,15 @@ using Vorna.Game.Screens;
 
 namespace Vorna.Game.Tests.Screens.Widgets;
 
-public sealed class ScreenshitTests : IDisposable
+public sealed class ScreenshitTests : SceneTest
 {
-    private readonly HeadlessHost _host = new(PlatformServices.InMemory(Path.GetTempPath()));
+    public ScreenshitTests()
+        : base(new SceneTestOptions { Platform = PlatformServices.InMemory(Path.GetTempPath()) })
+    {
+    }
+
     private readonly List<string> _saved = [];
 
-    public void Dispose() => _host.Dispose();
 
     private sealed class Saver(List<string> saved) : IFrameSaver
     {
@@ -27,19 +29,19 @@ public sealed class ScreenshitTests : IDisposable
     public void The_debug_key_starts_one_loop_that_saves_a_frame_named_by_the_time_every_two_seconds()
     {
         var keys = new ScriptedInputSource();
-        _host.Engine.AddSystem(new InputSystem(keys));
-        _host.Platform.Set<IFrameSaver>(new Saver(_saved));
+        Host.Engine.AddSystem(new InputSystem(keys));
+        Host.Platform.Set<IFrameSaver>(new Saver(_saved));
         var folder = Path.Combine(Path.GetTempPath(), "vorna-shots-" + Guid.NewGuid().ToString("N")) + Path.DirectorySeparatorChar;
         var shooter = new GameObject("Debug").AddComponent<Screenshit>();
         shooter.folderPath = folder;
-        _host.Step();
+        Host.Step();
 
         keys.SetKey(Key.F12, true);
-        _host.Step();
+        Host.Step();
         keys.SetKey(Key.F12, false);
-        _host.Step();
+        Host.Step();
         keys.SetKey(Key.F12, true);   // a second press does not start a second loop
-        _host.StepSeconds(4.2f);
+        Host.StepSeconds(4.2f);
 
         Assert.Equal(3, _saved.Count);
         Assert.All(_saved, path => Assert.Matches(@"^\d{5,6}\.png$", Path.GetFileName(path)));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Physics2D;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Content.ImpossiPop;
@@ -148,7 +147,8 @@ public sealed class ImpossiPopScriptTests : LevelHarness
 
     private static Vector3 DriftAfterTwoSeconds(int seed)
     {
-        using var host = new HeadlessHost(seed: seed);
+        using var scene = new SceneTest(new SceneTestOptions { Seed = seed });
+        var host = scene.Host;
         var go = new GameObject("Drift");
         go.AddComponent<BubbleDrift>();
         host.Step(120);

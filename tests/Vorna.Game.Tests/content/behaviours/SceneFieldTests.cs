@@ -1,20 +1,18 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Game.Content.Behaviours;
 using Vorna.Game.Level;
 using Vorna.Game.Tests.Foundation;
 
 namespace Vorna.Game.Tests.Content.Behaviours;
 
-public sealed class SceneFieldTests : IDisposable
+public sealed class SceneFieldTests : SceneTest
 {
     private readonly string _assets = Path.Combine(Path.GetTempPath(), "vorna-content-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host = new();
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        _host.Dispose();
+        base.Dispose(disposing);
         Directory.Delete(_assets, recursive: true);
     }
 
@@ -29,8 +27,8 @@ public sealed class SceneFieldTests : IDisposable
             """;
         Directory.CreateDirectory(Path.Combine(_assets, "Scenes", "Content"));
         File.WriteAllText(Path.Combine(_assets, "Scenes", "Content", "Probe.json"), json);
-        LevelStartup.InstallScenes(_host.Engine, _assets);
-        return _host.LoadScene("Scenes/Content/Probe");
+        LevelStartup.InstallScenes(Host.Engine, _assets);
+        return Host.LoadScene("Scenes/Content/Probe");
     }
 
     [Fact]
@@ -93,7 +91,7 @@ public sealed class SceneFieldTests : IDisposable
     [InlineData("""{ "type": "Escaper", "fields": { "currentState": "Escaping" } }""", "Escaper", "currentState")]
     public void An_unknown_field_or_a_wrong_value_is_refused_at_load_naming_scene_object_and_field(string component, string type, string field)
     {
-        using var log = new LogCollector(_host.Engine);
+        using var log = new LogCollector(Host.Engine);
         Assert.Null(Load(component));
         var text = string.Join("\n", log.Lines.Select(l => l.Text));
         Assert.True(text.Contains($"field '{field}'", StringComparison.Ordinal), text);

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Vorna.Engine.Core;
 
-namespace Vorna.Game.Tests.Foundation;
+namespace Vorna.Testing;
 
 /// <summary>Keeps every engine console line written while it is attached.</summary>
 public sealed class LogCollector : IDisposable

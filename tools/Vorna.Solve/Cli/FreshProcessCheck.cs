@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Vorna.Solve.Evaluation;
+using Vorna.Solve.Search;
+
+namespace Vorna.Solve.Cli;
+
+/// <summary>
+/// Plays a found stroke once more in a new process of this program, as the window plays a level: first in its
+/// process. A few levels play differently after other runs in the same process; a stroke that wins only there is
+/// not kept (the next verified one is tried instead).
+/// </summary>
+public static class FreshProcessCheck
+{
+    public static SolveResult Confirm(SolveResult result, string scene)
+    {
+        if (result.Stroke == null || result.ScreenCapture) return result;
+        foreach (var stroke in new[] { result.Stroke }.Concat(result.Alternatives))
+        {
+            if (Wins(scene, stroke, result.Seed)) return stroke == result.Stroke ? result : result with { Stroke = stroke, ChosenWindow = null };
+        }
+
+        return result with { Stroke = null, Alternatives = [], Note = "the strokes that won in the search did not win when played in a fresh process" };
+    }
+
+    private static bool Wins(string scene, Stroke stroke, int seed)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "vorna-solve-check-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            StrokeFile.Write(stroke, seed, file);
+            var start = ChildSolver.StartInfo(["--level", scene, "--play", file]);
+            using var process = Process.Start(start);
+            if (process == null) return false;
+            process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
