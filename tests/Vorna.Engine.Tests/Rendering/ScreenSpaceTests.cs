@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vorna.Engine.Core;
-using Vorna.Engine.Hosting;
 using Vorna.Engine.Input;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.Tests.Input;
@@ -12,15 +11,12 @@ namespace Vorna.Engine.Tests.Rendering;
 /// the "move" action, maps to the known world point through the level camera, and reads that same pixel from a
 /// captured frame, whichever way the frame's rows are stored, at every corner and on screens of other sizes.
 /// </summary>
-public sealed class ScreenSpaceTests : IDisposable
+public sealed class ScreenSpaceTests : SceneTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly ScriptedInputSource _pointer = new();
     private readonly InputActionAsset _asset = InputActionAsset.FromJson(PlayerInputsDescription.Json);
 
-    public ScreenSpaceTests() => _host.Engine.AddSystem(new InputSystem(_pointer));
-
-    public void Dispose() => _host.Dispose();
+    public ScreenSpaceTests() => Engine.AddSystem(new InputSystem(_pointer));
 
     // Screen size; the pointer's pixel counted from the window's top-left corner; the level camera (orthographic
     // size 5 at the origin) sees its centre at this world point.
@@ -43,17 +39,17 @@ public sealed class ScreenSpaceTests : IDisposable
     [MemberData(nameof(Pixels))]
     public void A_pointer_over_a_pixel_maps_to_its_world_point_and_reads_that_pixel(int width, int height, int px, int py, float wx, float wy)
     {
-        RenderWorld.For(_host.Engine).ScreenSize = new Vector2(width, height);
+        RenderWorld.For(Engine).ScreenSize = new Vector2(width, height);
         var camera = LevelCamera();
         var move = _asset.FindAction("gameplay/move", throwIfNotFound: true)!;
         _asset.Enable();
         _pointer.MoveTo(new Vector2(px + 0.5f, py + 0.5f));
-        _host.Step();
+        Host.Step();
 
         var screen = move.ReadValue<Vector2>();
         Assert.Equal(new Vector2(px + 0.5f, height - py - 0.5f), screen);
 
-        var space = ScreenSpace.For(_host.Engine);
+        var space = ScreenSpace.For(Engine);
         var world = space.ToWorld(camera, screen);
         Assert.Equal(wx, world.X, 3);
         Assert.Equal(wy, world.Y, 3);
@@ -91,14 +87,14 @@ public sealed class ScreenSpaceTests : IDisposable
     [Fact]
     public void The_screen_size_has_one_owner_that_input_and_cameras_read()
     {
-        RenderWorld.For(_host.Engine).ScreenSize = new Vector2(720, 1280);
+        RenderWorld.For(Engine).ScreenSize = new Vector2(720, 1280);
         var camera = LevelCamera();
-        Assert.Equal(new Vector2(720, 1280), InputSystem.For(_host.Engine).ScreenSize);
-        Assert.Equal(new Vector2(720, 1280), ScreenSpace.For(_host.Engine).Size);
+        Assert.Equal(new Vector2(720, 1280), InputSystem.For(Engine).ScreenSize);
+        Assert.Equal(new Vector2(720, 1280), ScreenSpace.For(Engine).Size);
         Assert.Equal(new Vector2(720, 1280), camera.TargetSize);
 
-        InputSystem.For(_host.Engine).ScreenSize = new Vector2(400, 500);
-        Assert.Equal(new Vector2(400, 500), RenderWorld.For(_host.Engine).ScreenSize);
+        InputSystem.For(Engine).ScreenSize = new Vector2(400, 500);
+        Assert.Equal(new Vector2(400, 500), RenderWorld.For(Engine).ScreenSize);
         Assert.Equal(new Vector2(400, 500), camera.TargetSize);
     }
 

@@ -110,9 +110,8 @@ public sealed class CollectionTests : LevelHarness
 
         var start = camera.ScreenToWorldPoint(new Vector3(100.5f, 480.5f, 0));
         var end = camera.ScreenToWorldPoint(new Vector3(140.5f, 480.5f, 0));
-        var last = Color.Black;
         var hits = new List<HitItem>();
-        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 1f / 96f, camera, frame, Bg, ref last, hits);
+        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 1f / 96f, camera, frame, Bg, hits);
         Assert.Equal(items, hits.Count);
         Assert.All(hits, h => Assert.Equal(Color.Red, h.color));
     }
