@@ -15,13 +15,13 @@ public sealed class RenderScene : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public RenderScene(string? assetsRoot = null)
+    public RenderScene(string? assetsRoot = null, ScreenLayout? layout = null)
     {
         Engine.Log.Logged += (level, message) =>
         {
             lock (Log) Log.Add((level, message));
         };
-        Layout = new ScreenLayout();
+        Layout = layout ?? new ScreenLayout();
         Renderer = Engine.AddSystem(new RaylibRenderer(Engine, Layout, assetsRoot ?? DefaultAssets));
         World = RenderWorld.For(Engine);
     }

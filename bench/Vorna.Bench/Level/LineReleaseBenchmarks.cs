@@ -80,8 +80,7 @@ public class LineReleaseBenchmarks
     public int ColourScan()
     {
         _hits.Clear();
-        var last = Color.Black;
-        LineColorScan.Scan(_screenLine, 0.01f, _camera, _frame, Background, ref last, _hits);
+        LineColorScan.Scan(_screenLine, 0.01f, _camera, _frame, Background, _hits);
         return _hits.Count;
     }
 }

@@ -57,7 +57,7 @@ internal static class FrameTimeHarness
             var p99Ratio = ours.Average(s => s.P99) / plain.Average(s => s.P99);
             Console.WriteLine($"engine / plain: p50 x{p50Ratio:0.00}, p99 x{p99Ratio:0.00} (target <= 1.2)");
             Console.WriteLine($"engine p99: {ours.Max(s => s.P99):0.00} ms (target <= 16.7)");
-            Console.WriteLine($"level capture, effect on, so drawn again offscreen (frame with capture - frame p50): {captureFrames.P50 - frameP50:0.00} ms p50, {captureFrames.P99 - frameP50:0.00} ms p99 (target < 8)");
+            Console.WriteLine($"level capture, effect on, read before its pass (frame with capture - frame p50): {captureFrames.P50 - frameP50:0.00} ms p50, {captureFrames.P99 - frameP50:0.00} ms p99 (target < 8)");
             Console.WriteLine($"level capture, effect switched off by the game (frame with capture - frame p50): {hiddenFrames.P50 - frameP50:0.00} ms p50, {hiddenFrames.P99 - frameP50:0.00} ms p99");
             Console.WriteLine($"read last frame into CPU memory: {reads.P50:0.00} ms p50, {reads.P99:0.00} ms p99");
             return 0;

@@ -96,7 +96,6 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
 
         var input = engine.GetSystem<InputSystem>() ?? engine.AddSystem(new InputSystem(source));
         input.Source = source;
-        input.ScreenSize = Layout.VirtualSize;
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));

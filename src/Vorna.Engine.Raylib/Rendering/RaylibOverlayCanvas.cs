@@ -12,12 +12,13 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// (rounded) rectangles, sprites (nine-sliced when they have a border), TTF text and nested clip rectangles.
 /// Opacity is the alpha of each call's colour; group opacity is multiplied in by the caller.
 /// </summary>
-internal sealed class RaylibOverlayCanvas(GpuTextures textures, RaylibFonts fonts, FontLibrary library, MaterialBinder binder) : IOverlayCanvas
+internal sealed class RaylibOverlayCanvas(RenderWorld world, GpuTextures textures, RaylibFonts fonts, MaterialBinder binder) : IOverlayCanvas
 {
     private const int CornerSegments = 12;
     private readonly Stack<RectF> _clips = new();
 
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    /// <summary>The render world's screen size: it owns it.</summary>
+    public Vector2 ScreenSize => world.ScreenSize;
 
     public void FillRect(RectF rect, EColor color, float cornerRadius = 0)
     {
@@ -65,11 +66,11 @@ internal sealed class RaylibOverlayCanvas(GpuTextures textures, RaylibFonts font
     public void DrawText(EFont? font, string text, Vector2 position, float size, EColor color, float spacing = 0)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Raylib_cs.Raylib.DrawTextEx(fonts.Get(font ?? library.Default), text, position, size, spacing, color.ToRl());
+        Raylib_cs.Raylib.DrawTextEx(fonts.Get(font ?? world.Fonts.Default), text, position, size, spacing, color.ToRl());
     }
 
     public Vector2 MeasureText(EFont? font, string text, float size, float spacing = 0) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib_cs.Raylib.MeasureTextEx(fonts.Get(font ?? library.Default), text, size, spacing);
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib_cs.Raylib.MeasureTextEx(fonts.Get(font ?? world.Fonts.Default), text, size, spacing);
 
     public void PushClip(RectF rect)
     {

@@ -5,8 +5,20 @@ namespace Vorna.Engine.Raylib.Rendering;
 
 public sealed partial class RaylibRenderer
 {
+    // One reused frame per kind of capture (effects x interface), so a capture in steady play allocates nothing.
+    private const int Unstyled = 0;
+    private const int EffectsOnly = 1;
+    private const int OverlaysOnly = 2;
+    private const int Everything = 3;
+
     private readonly List<ScreenCaptureRequest> _pending = [];
+    private readonly List<ScreenCaptureRequest> _serving = [];
+    private readonly CaptureBuffer[] _buffers = [new(), new(), new(), new()];
+    private readonly bool[] _readThisFrame = new bool[4];
     private RenderTexture2D _captureTarget;
+
+    // Set while the frame's cameras are drawn when an unstyled capture waits for them.
+    private bool _captureUnstyled;
 
     internal ScreenCaptureRequest Request(CaptureOptions options)
     {
@@ -15,39 +27,64 @@ public sealed partial class RaylibRenderer
         return r;
     }
 
-    /// <summary>Reads the virtual screen as last drawn (cameras, effects and interface).</summary>
-    internal CapturedFrame? ReadLastFrame() => _hasFrame ? Read(_screen) : null;
-
-    // After the frame: each distinct set of options is read once, from the frame or from an offscreen render.
-    private void ServeCaptures()
+    /// <summary>Reads the virtual screen as last drawn (cameras, effects and interface) into a new frame of its own.</summary>
+    internal CapturedFrame? ReadLastFrame()
     {
-        if (_pending.Count == 0) return;
-        if (_screen.Id == 0)
+        if (!_hasFrame) return null;
+        var own = new CaptureBuffer();
+        return own.Read(_screen);
+    }
+
+    private static int KindOf(CaptureOptions options) => (options.IncludeEffects ? 1 : 0) | (options.IncludeOverlays ? 2 : 0);
+
+    // The requests made before this frame's drawing are served from it; later ones wait for the next frame.
+    private void BeginCaptures()
+    {
+        Array.Clear(_readThisFrame);
+        _serving.AddRange(_pending);
+        _pending.Clear();
+    }
+
+    private bool Wants(int kind)
+    {
+        for (var i = 0; i < _serving.Count; i++)
         {
-            // Nothing has been drawn yet (no window frame); the request waits for the first one.
-            return;
+            if (KindOf(_serving[i].Options) == kind) return true;
         }
 
-        while (_pending.Count > 0)
+        return false;
+    }
+
+    // Reads the frame being drawn when it shows what a kind of capture wants, at the point of drawing where it does.
+    private void ReadForCapture(int kind, RenderTexture2D target)
+    {
+        if (_readThisFrame[kind] || !Wants(kind)) return;
+        _buffers[kind].Read(target);
+        _readThisFrame[kind] = true;
+    }
+
+    // After the frame: every request taken is completed; a kind the frame could not show (the level cameras
+    // unstyled when an effect ran under a later camera, or unstyled with the interface) is rendered offscreen.
+    private void ServeCaptures()
+    {
+        if (_serving.Count == 0) return;
+        while (_serving.Count > 0)
         {
-            var options = _pending[0].Options;
-            var frame = FrameMatches(options) ? Read(_screen) : RenderForCapture(options);
-            for (var i = _pending.Count - 1; i >= 0; i--)
+            var options = _serving[0].Options;
+            var kind = KindOf(options);
+            var frame = _readThisFrame[kind] ? _buffers[kind].Frame! : RenderForCapture(options, _buffers[kind]);
+            _readThisFrame[kind] = true;
+            for (var i = _serving.Count - 1; i >= 0; i--)
             {
-                if (_pending[i].Options != options) continue;
-                var req = _pending[i];
-                _pending.RemoveAt(i);
+                if (KindOf(_serving[i].Options) != kind) continue;
+                var req = _serving[i];
+                _serving.RemoveAt(i);
                 Complete(req, frame);
             }
         }
     }
 
-    // The frame just drawn already is the capture when it had nothing the options hide (the game hides the
-    // interface and effects itself before capturing); then only the read-back is paid.
-    private bool FrameMatches(CaptureOptions options) =>
-        _hasFrame && (options.IncludeEffects || !_frameHadEffects) && (options.IncludeOverlays || !_frameHadOverlays);
-
-    private CapturedFrame RenderForCapture(CaptureOptions options)
+    private CapturedFrame RenderForCapture(CaptureOptions options, CaptureBuffer into)
     {
         EnsureCaptureTarget();
         RenderScene(_captureTarget, options.IncludeEffects, includeTextureCameras: false);
@@ -58,7 +95,7 @@ public sealed partial class RaylibRenderer
             Raylib_cs.Raylib.EndTextureMode();
         }
 
-        return Read(_captureTarget);
+        return into.Read(_captureTarget);
     }
 
     private void Complete(ScreenCaptureRequest request, CapturedFrame frame)
@@ -71,19 +108,6 @@ public sealed partial class RaylibRenderer
         {
             _engine.Log.Exception(ex, "screen capture completion");
         }
-    }
-
-    private unsafe CapturedFrame Read(RenderTexture2D target)
-    {
-        int w = target.Texture.Width, h = target.Texture.Height;
-        var bytes = new byte[w * h * 4];
-        var data = (byte*)Rlgl.ReadTexturePixels(target.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
-        if (data == null) return new CapturedFrame(w, h, bytes, bottomRowFirst: true);
-        new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes);
-        Raylib_cs.Raylib.MemFree(data);
-
-        // GL stores the bottom row first.
-        return new CapturedFrame(w, h, bytes, bottomRowFirst: true);
     }
 
     private void EnsureCaptureTarget()

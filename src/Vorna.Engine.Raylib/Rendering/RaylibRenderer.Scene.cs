@@ -21,6 +21,12 @@ public sealed partial class RaylibRenderer
             Raylib_cs.Raylib.EndTextureMode();
         }
 
+        var lastScreenCamera = -1;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture == null) lastScreenCamera = i;
+        }
+
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -30,12 +36,12 @@ public sealed partial class RaylibRenderer
             }
             else
             {
-                RenderCamera(cam, screenTarget, Width, Height, includeEffects);
+                RenderCamera(cam, screenTarget, Width, Height, includeEffects, i == lastScreenCamera);
             }
         }
     }
 
-    private void RenderCamera(Camera cam, RenderTexture2D target, int w, int h, bool includeEffects)
+    private void RenderCamera(Camera cam, RenderTexture2D target, int w, int h, bool includeEffects, bool lastScreenCamera = false)
     {
         var items = _queue.Build(_world, cam);
         var masksActive = _queue.Masks.Count > 0 && AnyMasked(items);
@@ -43,6 +49,10 @@ public sealed partial class RaylibRenderer
         if (includeEffects) cam.GetActiveEffects(_effects);
         else _effects.Clear();
         var hasEffects = _effects.Count > 0;
+
+        // The last screen camera, painting its whole target over unstyled cameras, draws the unstyled image into the
+        // scratch image of its passes: an unstyled capture reads it there before the passes run.
+        var readUnstyled = _captureUnstyled && hasEffects && lastScreenCamera && !_sceneHadEffects && CameraView.PaintsWholeTarget(cam);
         if (hasEffects && cam.TargetTexture == null) _sceneHadEffects = true;
         var dest = hasEffects ? _chain.Source(w, h) : target;
         _binder.TargetSize = new Vector2(w, h);
@@ -64,6 +74,7 @@ public sealed partial class RaylibRenderer
         CameraView.End(w, h);
         Raylib_cs.Raylib.EndTextureMode();
 
+        if (readUnstyled) ReadForCapture(Unstyled, dest);
         if (hasEffects) _chain.Run(_effects, cam, target, w, h);
     }
 

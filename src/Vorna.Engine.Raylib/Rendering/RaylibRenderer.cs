@@ -11,8 +11,9 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws whole frames with raylib. <see cref="Render"/>: every camera by the drawing-order rule into the virtual
 /// screen (540x960 unless the layout says otherwise), each camera's effect chain, then the interface overlays,
-/// then the virtual screen letterboxed into the window between BeginDrawing and EndDrawing.
-/// <see cref="AfterRender"/> serves screen-capture requests offscreen. Create it after the window exists:
+/// then the virtual screen letterboxed into the window between BeginDrawing and EndDrawing. Screen captures asked
+/// for before the frame are read from it as it is drawn (the level cameras before their effect passes and the
+/// interface, see <see cref="RenderCamera"/>) and completed in <see cref="AfterRender"/>. Create it after the window exists:
 /// <c>engine.AddSystem(new RaylibRenderer(engine, layout, assetsRoot))</c>.
 /// </summary>
 public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
@@ -33,8 +34,6 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     private readonly RaylibOverlayCanvas _canvas;
     private RenderTexture2D _screen;
     private bool _hasFrame;
-    private bool _frameHadEffects;
-    private bool _frameHadOverlays;
 
     /// <param name="engine">The engine whose cameras, renderers and overlays are drawn.</param>
     /// <param name="layout">The virtual screen and its letterboxing in the window, shared with pointer mapping.</param>
@@ -55,7 +54,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _chain = new EffectChain(_binder);
         _fonts = new RaylibFonts(engine.Log);
         _fonts.Prepare(_world.Fonts.All);
-        _canvas = new RaylibOverlayCanvas(_textures, _fonts, _world.Fonts, _binder) { ScreenSize = layout.VirtualSize };
+        _canvas = new RaylibOverlayCanvas(_world, _textures, _fonts, _binder);
         Capture = new RaylibScreenCapture(this);
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
@@ -77,11 +76,21 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         EnsureScreen();
         // One first upload a frame at most: each may cost the software renderer a shader compile of its own.
         if (!_textures.UploadNextShape()) _fonts.UploadNext();
+        BeginCaptures();
+        _captureUnstyled = Wants(Unstyled);
         RenderScene(_screen, includeEffects: true);
-        _frameHadEffects = _sceneHadEffects;
+        _captureUnstyled = false;
+        var hadEffects = _sceneHadEffects;
+
+        // Captures are read from this frame as it is drawn: with no effect pass the level cameras are the unstyled
+        // image too; the effects-only image comes before the interface, the whole frame after it.
+        if (!hadEffects) ReadForCapture(Unstyled, _screen);
+        ReadForCapture(EffectsOnly, _screen);
         Raylib_cs.Raylib.BeginTextureMode(_screen);
-        _frameHadOverlays = DrawOverlays();
+        DrawOverlays();
         Raylib_cs.Raylib.EndTextureMode();
+        ReadForCapture(Everything, _screen);
+        if (!hadEffects) ReadForCapture(OverlaysOnly, _screen);
         _hasFrame = true;
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));

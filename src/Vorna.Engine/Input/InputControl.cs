@@ -1,11 +1,12 @@
 using System.Numerics;
+using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Input;
 
 /// <summary>
 /// A control a binding path resolves to. Paths known:
 /// <list type="bullet">
-/// <item>"&lt;Touchscreen&gt;/primaryTouch/position", "&lt;Touchscreen&gt;/position", "&lt;Pointer&gt;/position", "&lt;Mouse&gt;/position": the primary pointer (mouse or first finger) in screen pixels, origin bottom-left.</item>
+/// <item>"&lt;Touchscreen&gt;/primaryTouch/position", "&lt;Touchscreen&gt;/position", "&lt;Pointer&gt;/position", "&lt;Mouse&gt;/position": the primary pointer (mouse or first finger) as a screen point (<see cref="ScreenSpace"/>: pixels, origin bottom-left).</item>
 /// <item>the same with "/delta": its movement this frame.</item>
 /// <item>"&lt;Touchscreen&gt;/primaryTouch/press", "&lt;Touchscreen&gt;/press", "&lt;Pointer&gt;/press", "&lt;Mouse&gt;/leftButton": the primary pointer's button.</item>
 /// <item>"&lt;Keyboard&gt;/escape", "&lt;Keyboard&gt;/enter", "&lt;Keyboard&gt;/space", "&lt;Keyboard&gt;/f12", and "*/{Back}" (the device back key, Escape on the desktop).</item>
@@ -61,11 +62,11 @@ public sealed record InputControl(string Path, string Device, InputControlKind K
         _ => ReadVector(input) != Vector2.Zero,
     };
 
-    /// <summary>The control's two-axis value (zero for buttons).</summary>
+    /// <summary>The control's two-axis value (zero for buttons); pointer positions are screen points (<see cref="ScreenSpace"/>).</summary>
     public Vector2 ReadVector(InputSystem input) => Kind switch
     {
-        InputControlKind.PointerPosition => new Vector2(input.PointerPosition.X, input.ScreenSize.Y - input.PointerPosition.Y),
-        InputControlKind.PointerDelta => new Vector2(input.PointerDelta.X, -input.PointerDelta.Y),
+        InputControlKind.PointerPosition => input.Screen.FromTopDown(input.PointerPosition),
+        InputControlKind.PointerDelta => ScreenSpace.DeltaFromTopDown(input.PointerDelta),
         _ => Vector2.Zero,
     };
 }

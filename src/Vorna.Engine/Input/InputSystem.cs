@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 
 namespace Vorna.Engine.Input;
 
@@ -22,14 +23,28 @@ public sealed class InputSystem(IInputSource source) : EngineSystem
     /// <summary>When false, the pointer reads as up and no key as held (input switched off).</summary>
     public bool Enabled { get; set; } = true;
 
-    public Vector2 PointerPosition { get; private set; }
-
     public Vector2 PointerDelta { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Size of the virtual screen in pixels; pointer actions report positions with the origin at its bottom-left.</summary>
-    public Vector2 ScreenSize { get; set; } = new(540f, 960f);
+    /// <summary>Position of the primary pointer in virtual screen pixels, origin top-left, y down, as the source reports it.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// The screen the pointer actions report in (origin bottom-left, see <see cref="ScreenSpace"/>); its size is the
+    /// render world's.
+    /// </summary>
+    public ScreenSpace Screen => _engine != null ? ScreenSpace.For(_engine) : ScreenSpace.Current;
+
+    /// <summary>
+    /// Size of the virtual screen in pixels. It is <see cref="RenderWorld.ScreenSize"/>, its one owner: reading reads
+    /// it, setting sets it (kept for hosts and tools that size the screen through the input system).
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => Screen.Size;
+        set => RenderWorld.For(_engine ?? GameEngine.Current).ScreenSize = value;
+    }
 
     public bool PointerPressedThisFrame { get; private set; }
 

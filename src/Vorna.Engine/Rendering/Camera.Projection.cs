@@ -78,35 +78,32 @@ public sealed partial class Camera
     /// <summary>A world point in screen pixels (top-left origin); z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var eye = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
-        var w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        var (nx, ny, depth) = WorldToNdc(world);
         var r = PixelRect;
-        var x = r.X + (clip.X / w + 1f) * 0.5f * r.Width;
-        var y = r.Y + (1f - clip.Y / w) * 0.5f * r.Height;
-        return new Vector3(x, y, -eye.Z);
+        var x = r.X + (nx + 1f) * 0.5f * r.Width;
+        var y = r.Y + (1f - ny) * 0.5f * r.Height;
+        return new Vector3(x, y, depth);
     }
 
     /// <summary>A screen point (pixels, top-left origin; z = distance in front of the camera) in world space.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var (nx, ny) = ToNdc(screen.X, screen.Y);
-        float ex, ey;
-        if (Orthographic)
-        {
-            ex = nx * OrthographicSize * Aspect;
-            ey = ny * OrthographicSize;
-        }
-        else
-        {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-            ex = nx * tan * Aspect * screen.Z;
-            ey = ny * tan * screen.Z;
-        }
-
-        var rot = Transform.Rotation;
-        return Transform.Position + Vector3.Transform(new Vector3(ex, ey, screen.Z), rot);
+        return NdcToWorld(nx, ny, screen.Z);
     }
+
+    /// <summary>
+    /// A world point in viewport coordinates: 0..1 across the camera's rect, origin bottom-left, y up; z is its
+    /// distance in front of the camera. <see cref="ScreenSpace"/> builds the touch path's screen points on it.
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var (nx, ny, depth) = WorldToNdc(world);
+        return new Vector3((nx + 1f) * 0.5f, (ny + 1f) * 0.5f, depth);
+    }
+
+    /// <summary>A viewport point (0..1 across the camera's rect, origin bottom-left; z = distance in front) in world space.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => NdcToWorld(viewport.X * 2f - 1f, viewport.Y * 2f - 1f, viewport.Z);
 
     /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
@@ -124,5 +121,31 @@ public sealed partial class Camera
         var nx = r.Width > 0 ? (x - r.X) / r.Width * 2f - 1f : 0f;
         var ny = r.Height > 0 ? 1f - (y - r.Y) / r.Height * 2f : 0f;
         return (nx, ny);
+    }
+
+    private (float X, float Y, float Depth) WorldToNdc(Vector3 world)
+    {
+        var eye = Vector3.Transform(world, WorldToCameraMatrix);
+        var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
+        var w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        return (clip.X / w, clip.Y / w, -eye.Z);
+    }
+
+    private Vector3 NdcToWorld(float nx, float ny, float distance)
+    {
+        float ex, ey;
+        if (Orthographic)
+        {
+            ex = nx * OrthographicSize * Aspect;
+            ey = ny * OrthographicSize;
+        }
+        else
+        {
+            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            ex = nx * tan * Aspect * distance;
+            ey = ny * tan * distance;
+        }
+
+        return Transform.Position + Vector3.Transform(new Vector3(ex, ey, distance), Transform.Rotation);
     }
 }

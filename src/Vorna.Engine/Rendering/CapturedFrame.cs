@@ -1,10 +1,12 @@
+using System.Numerics;
 using Vorna.Engine.Core;
 
 namespace Vorna.Engine.Rendering;
 
 /// <summary>
-/// A frame read back into CPU memory: RGBA bytes of the virtual screen. Pixels are addressed in screen
-/// coordinates (origin top-left, like <see cref="Camera.WorldToScreenPoint"/>); a read is constant time.
+/// A frame read back into CPU memory: RGBA bytes of the virtual screen; a read is constant time. The touch path reads
+/// it by screen point (<see cref="GetScreenPixel"/>, origin bottom-left, see <see cref="ScreenSpace"/>); tests and
+/// tools address pixels top-down (<see cref="GetPixel"/>, origin top-left, like <see cref="Camera.WorldToScreenPoint"/>).
 /// </summary>
 public sealed class CapturedFrame
 {
@@ -43,21 +45,34 @@ public sealed class CapturedFrame
 
     public bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
-    /// <summary>The pixel at screen (x, y), origin top-left.</summary>
+    /// <summary>
+    /// The pixel under a screen point (origin bottom-left): the one its coordinates truncate to; a point off the
+    /// frame reads the nearest edge pixel.
+    /// </summary>
+    public Color GetScreenPixel(Vector2 screen)
+    {
+        var (px, py) = ScreenSpace.PixelOf(screen);
+        var x = Math.Clamp(px, 0, Width - 1);
+        var fromBottom = Math.Clamp(py, 0, Height - 1);
+        var i = ((_bottomUp ? fromBottom : Height - 1 - fromBottom) * Width + x) * 4;
+        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+    }
+
+    /// <summary>The pixel at (x, y) counted from the top-left corner.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
         return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
-    /// <summary>The pixel at screen (x, y) as bytes r, g, b, a.</summary>
+    /// <summary>The pixel at (x, y) from the top-left corner as bytes r, g, b, a.</summary>
     public (byte R, byte G, byte B, byte A) GetPixelBytes(int x, int y)
     {
         var i = Offset(x, y);
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
-    /// <summary>Writes the pixel at screen (x, y); test frames are built this way.</summary>
+    /// <summary>Writes the pixel at (x, y) from the top-left corner; test frames are built this way.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         var i = Offset(x, y);

@@ -7,12 +7,14 @@ namespace Vorna.Engine.Rendering;
 public interface IScreenCapture
 {
     /// <summary>
-    /// Renders the level cameras once more offscreen at the end of the current frame (after its rendering; the
-    /// next frame when asked after that point), with effects and interface hidden unless the options say
-    /// otherwise, and reads the image. Done before end-of-frame routines resume.
+    /// Captures the next frame drawn (this frame when asked before its rendering), with effects and interface hidden
+    /// unless the options say otherwise, and completes before end-of-frame routines resume. The host reads the image
+    /// from the frame as it draws it (the level cameras before their effect passes and the interface) and renders
+    /// them again offscreen only when the frame cannot show the image asked for. The frame is the host's and is
+    /// refilled by the next capture of the same options: read it before asking again, or copy it.
     /// </summary>
     ScreenCaptureRequest RequestCapture(CaptureOptions options);
 
-    /// <summary>The last frame exactly as drawn on the virtual screen, or null before the first frame.</summary>
+    /// <summary>The last frame exactly as drawn on the virtual screen, as a new frame of its own; null before the first frame.</summary>
     CapturedFrame? CaptureLastFrame();
 }

@@ -67,21 +67,13 @@ public sealed partial class Line
     public static void CollectSegmentHits(ReadOnlySpan<Vector3> points, float step, List<HitItem> into)
     {
         HitItem? last = null;
-        for (var i = 0; i + 1 < points.Length; i++)
+        foreach (var sample in new LineSamples(points, step))
         {
-            var from = points[i];
-            var delta = points[i + 1] - from;
-            var length = delta.Length();
-            var count = (int)MathF.Floor(length / step);
-            var dir = length > 0f ? delta / length : Vector3.Zero;
-            for (var j = 0; j <= count; j++)
-            {
-                var hit = Get2DAnd3DRaycastHit(from + dir * (step * j));
-                if (hit == null || hit.collidingGameObject?.GetComponent<Node>() != null) continue;
-                if (hit.Equals(last)) continue;
-                into.Add(hit);
-                last = hit;
-            }
+            var hit = Get2DAnd3DRaycastHit(sample);
+            if (hit == null || hit.collidingGameObject?.GetComponent<Node>() != null) continue;
+            if (hit.Equals(last)) continue;
+            into.Add(hit);
+            last = hit;
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class Line
         GenerateHitItems();
     }
 
-    /// <summary>Whether a stroke may begin at this screen position (pixels, origin bottom-left).</summary>
+    /// <summary>Whether a stroke may begin at this screen point (<see cref="ScreenSpace"/>: pixels, origin bottom-left).</summary>
     public bool InDrawableArea(Vector2 screen)
     {
         var safeTop = UIScreen.For(GameEngine.Current).SafeAreaBottomOrigin.YMax;
@@ -110,16 +110,15 @@ public sealed partial class Line
 
     private void ShowPositions() => lineRenderer?.SetPositions(CollectionsMarshal.AsSpan(linePositions));
 
-    /// <summary>The finger's position from the "move" action: pixels, origin bottom-left.</summary>
+    /// <summary>The finger's position from the "move" action: a screen point (pixels, origin bottom-left).</summary>
     private Vector2 FingerScreenPosition() => playerInputs?.gameplay.move.ReadValue<Vector2>() ?? Vector2.Zero;
 
-    /// <summary>A screen position (origin bottom-left) in world space at the line depth.</summary>
+    /// <summary>A screen point (origin bottom-left, see <see cref="ScreenSpace"/>) in world space at the line depth.</summary>
     public Vector3 ToLineWorld(Vector2 screen)
     {
         var depth = LineDepth;
         if (Camera.main is not { } cam) return new Vector3(screen, depth);
-        var topLeft = new Vector3(screen.X, ScreenSize.Y - screen.Y, 0f);
-        var world = cam.ScreenToWorldPoint(topLeft);
+        var world = ScreenSpace.Current.ToWorld(cam, screen);
         return new Vector3(world.X, world.Y, depth);
     }
 }

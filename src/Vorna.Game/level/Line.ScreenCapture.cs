@@ -32,10 +32,9 @@ public sealed partial class Line
         if (Camera.main is { } cam && levelLogic != null)
         {
             var points = CollectionsMarshal.AsSpan(linePositions)[..Math.Min(n, linePositions.Count)];
-            LineColorScan.Scan(points, stepLength, cam, screenTexture, levelLogic.backgroundColor, ref lastCapturedColor, hitItems);
+            LineColorScan.Scan(points, stepLength, cam, screenTexture, levelLogic.backgroundColor, hitItems);
         }
 
-        lastCapturedColor = Color.Black;
         HideUIElementsForScreenshot(false);
         levelLogic?.CalculateLevelResult(hitItems);
     }

@@ -30,14 +30,13 @@ public sealed partial class Line : Behaviour
     [RuntimeOnly] public float lastLineMagnitude;
     [RuntimeOnly] public float headerInGameHeight;
     [RuntimeOnly] public CapturedFrame? screenTexture;
-    [RuntimeOnly] public Color lastCapturedColor = Color.Black;
     [RuntimeOnly] public GameObject? inGameCanvas;
     [RuntimeOnly] public List<LevelCameraShader> cameraShaders = [];
     [RuntimeOnly] public List<HitItem> hitItems = [];
 
     private bool _subscribed;
 
-    /// <summary>Every frame while the finger is down: its screen position (pixels, origin bottom-left) and world position.</summary>
+    /// <summary>Every frame while the finger is down: its screen point (<see cref="ScreenSpace"/>: pixels, origin bottom-left) and world position.</summary>
     public event Action<Vector2, Vector3>? OnLineMoved;
 
     /// <summary>True when a stroke begins; false when a stroke long enough to count is released.</summary>
@@ -159,6 +158,4 @@ public sealed partial class Line : Behaviour
         yield return request;
         screenTexture = request.Frame;
     }
-
-    private static Vector2 ScreenSize => InputSystem.For(GameEngine.Current).ScreenSize;
 }

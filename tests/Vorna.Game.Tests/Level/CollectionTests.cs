@@ -88,9 +88,8 @@ public sealed class CollectionTests : LevelHarness
 
         var start = camera.ScreenToWorldPoint(new Vector3(30, 480, 0));
         var end = camera.ScreenToWorldPoint(new Vector3(x + 10, 480, 0));
-        var last = Color.Black;
         var hits = new List<HitItem>();
-        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 0.01f, camera, frame, Bg, ref last, hits);
+        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 0.01f, camera, frame, Bg, hits);
         Assert.Equal(expected.Length, hits.Count);
         for (var i = 0; i < expected.Length; i++) Assert.True(KVT.KVTHelpers.SimilarRGB(expected[i], hits[i].color, 0.01f), $"item {i}: {hits[i].color}");
     }
@@ -111,9 +110,8 @@ public sealed class CollectionTests : LevelHarness
 
         var start = camera.ScreenToWorldPoint(new Vector3(100.5f, 480.5f, 0));
         var end = camera.ScreenToWorldPoint(new Vector3(140.5f, 480.5f, 0));
-        var last = Color.Black;
         var hits = new List<HitItem>();
-        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 1f / 96f, camera, frame, Bg, ref last, hits);
+        LineColorScan.Scan([start with { Z = 0 }, end with { Z = 0 }], 1f / 96f, camera, frame, Bg, hits);
         Assert.Equal(items, hits.Count);
         Assert.All(hits, h => Assert.Equal(Color.Red, h.color));
     }
