@@ -12,8 +12,19 @@ public static partial class SolveCommand
     private static int All(CliOptions options, TextWriter output, TextWriter errors)
     {
         var clock = Stopwatch.StartNew();
-        var runs = SolveCatalogue(options, output, errors);
+        var known = KnownUnsolved.Load();
+        var runs = SolveCatalogue(options, output, errors, skip: known);
         if (runs == null) return 2;
+
+        // Listed levels are not searched (each would spend its whole time limit); their rows say why.
+        foreach (var (level, reason) in known)
+        {
+            var (world, name) = (level.Split('/')[0], level.Split('/')[^1]);
+            if (options.World != null && world != options.World) continue;
+            runs.Add(new LevelRun(world, name, new SolveResult { Scene = "Scenes/Levels/" + level, Note = reason }, "known-unsolved"));
+        }
+
+        runs = [.. runs.OrderBy(r => r.World, StringComparer.Ordinal).ThenBy(r => r.Level.Length).ThenBy(r => r.Level, StringComparer.Ordinal)];
         ReportWriter.Write(options.Report!, runs, clock.Elapsed, options.Jobs);
         output.WriteLine($"Report: {options.Report} ({runs.Count} levels, {runs.Count(r => r.Result.Found)} solved, {clock.Elapsed.TotalMinutes:0.0} min)");
         return 0;
