@@ -17,9 +17,9 @@ internal sealed class DesktopRunner(ReportOptions options)
     private static string Configuration =>
         AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Debug" : "Release";
 
-    public async Task<RunFigures> RunAsync(RunSpec spec)
+    public async Task<RunFigures> RunAsync(RunPlan plan)
     {
-        if (!File.Exists(_dll)) return Failed(spec, $"{_dll} is missing: build the solution first");
+        if (!File.Exists(_dll)) return Failed(plan, $"{_dll} is missing: build the solution first");
         var folder = Directory.CreateTempSubdirectory("vorna-report-");
         try
         {
@@ -29,7 +29,7 @@ internal sealed class DesktopRunner(ReportOptions options)
             var start = new ProcessStartInfo(timed ? TimeTool : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             if (timed) foreach (var a in new[] { "-f", "%M", "-o", memory, "dotnet" }) start.ArgumentList.Add(a);
             foreach (var a in new[] { _dll, "--data-dir", Path.Combine(folder.FullName, "data"), "--offline", "--no-audio", "--fixed-step", "--frame-stats", stats, "--quit-after", Seconds(options.Seconds) }) start.ArgumentList.Add(a);
-            foreach (var a in spec.Args) start.ArgumentList.Add(a);
+            foreach (var a in plan.Args) start.ArgumentList.Add(a);
 
             var clock = Stopwatch.StartNew();
             double? selectorMs = null;
@@ -54,12 +54,12 @@ internal sealed class DesktopRunner(ReportOptions options)
             catch (OperationCanceledException)
             {
                 process.Kill(entireProcessTree: true);
-                return Failed(spec, "did not quit in time");
+                return Failed(plan, "did not quit in time");
             }
 
-            if (process.ExitCode != 0) return Failed(spec, $"exit code {process.ExitCode}");
-            if (!File.Exists(stats)) return Failed(spec, "no frame statistics written");
-            return Read(spec, stats, timed ? ReadPeakMb(memory) : null, selectorMs, won);
+            if (process.ExitCode != 0) return Failed(plan, $"exit code {process.ExitCode}");
+            if (!File.Exists(stats)) return Failed(plan, "no frame statistics written");
+            return Read(plan, stats, timed ? ReadPeakMb(memory) : null, selectorMs, won);
         }
         finally
         {
@@ -74,7 +74,7 @@ internal sealed class DesktopRunner(ReportOptions options)
         }
     }
 
-    private static RunFigures Read(RunSpec spec, string statsFile, double? peakMb, double? selectorMs, bool won)
+    private static RunFigures Read(RunPlan plan, string statsFile, double? peakMb, double? selectorMs, bool won)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(statsFile));
         var root = doc.RootElement;
@@ -84,7 +84,7 @@ internal sealed class DesktopRunner(ReportOptions options)
         double? first = root.GetProperty("firstFrameMs").ValueKind == JsonValueKind.Number ? root.GetProperty("firstFrameMs").GetDouble() : null;
         var play = ReadTimes(root.GetProperty("play"));
         double? bytesPerFrame = root.TryGetProperty("playAllocation", out var a) && play.Frames > 0 ? a.GetProperty("bytes").GetInt64() / (double)play.Frames : null;
-        return new RunFigures(spec, play, ReadTimes(root.GetProperty("loading")), worst, first, selectorMs, peakMb, bytesPerFrame, won, null);
+        return new RunFigures(plan, play, ReadTimes(root.GetProperty("loading")), worst, first, selectorMs, peakMb, bytesPerFrame, won, null);
     }
 
     private static int Int(JsonElement e, string name) => e.TryGetProperty(name, out var v) ? (int)Math.Min(v.GetInt64(), int.MaxValue) : 0;
@@ -97,7 +97,7 @@ internal sealed class DesktopRunner(ReportOptions options)
         File.Exists(file) && File.ReadLines(file).Select(l => l.Trim()).LastOrDefault(l => l.Length > 0) is { } last &&
         long.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb / 1024.0 : null;
 
-    private static RunFigures Failed(RunSpec spec, string error) => new(spec, null, null, [], null, null, null, null, false, error);
+    private static RunFigures Failed(RunPlan plan, string error) => new(plan, null, null, [], null, null, null, null, false, error);
 
     private static string Seconds(float s) => s.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -25,10 +25,10 @@ internal static class ReportHarness
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var options = ReportOptions.Parse(args);
         var report = new ReportContent(options, DateTime.UtcNow, LoadAverage());
-        var specs = new List<RunSpec>();
-        if (options.Runs("levels")) specs.AddRange(RunCatalogue.Levels(options.Repo));
-        if (options.Runs("screens")) specs.AddRange(RunCatalogue.ScreenRuns());
-        specs = [.. specs.Where(s => options.Keeps(s.Name))];
+        var plans = new List<RunPlan>();
+        if (options.Runs("levels")) plans.AddRange(RunCatalogue.Levels(options.Repo));
+        if (options.Runs("screens")) plans.AddRange(RunCatalogue.ScreenRuns());
+        plans = [.. plans.Where(s => options.Keeps(s.Name))];
 
         // These compare with a floor measured in the same process, so they run alone, before the frame-time runs.
         if (options.Runs("bench-scene")) report.BenchScene = await SectionRuns.BenchSceneAsync();
@@ -41,7 +41,7 @@ internal static class ReportHarness
         // The plain loops first: they are short, and a run stopped half-way keeps its floor.
         if (options.Runs("plain"))
         {
-            foreach (var sprites in specs.Select(s => PlainBucket(s.Sprites)).Distinct().Order())
+            foreach (var sprites in plans.Select(s => PlainBucket(s.Sprites)).Distinct().Order())
             {
                 jobs.Add(async () =>
                 {
@@ -52,18 +52,18 @@ internal static class ReportHarness
             }
         }
 
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
             jobs.Add(async () =>
             {
-                var figures = await desktop.RunAsync(spec);
+                var figures = await desktop.RunAsync(plan);
                 lock (report)
                 {
                     report.Runs.Add(figures);
                     WriteSoFar(report);
                 }
 
-                Progress($"{spec.Name}: {(figures.Play is { } p ? $"p50 {Goals.Ms(p.P50)} p99 {Goals.Ms(p.P99)} max {Goals.Ms(p.Max)} ms" : figures.Error)}");
+                Progress($"{plan.Name}: {(figures.Play is { } p ? $"p50 {Goals.Ms(p.P50)} p99 {Goals.Ms(p.P99)} max {Goals.Ms(p.Max)} ms" : figures.Error)}");
             });
         }
 

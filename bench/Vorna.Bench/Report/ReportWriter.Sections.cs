@@ -20,10 +20,10 @@ internal static partial class ReportWriter
         var spikiest = measured.MaxBy(r => r.Play!.Max / r.Play.P50)!;
         var peak = measured.Where(r => r.PeakMb != null).MaxBy(r => r.PeakMb);
         Line(md, $"- Runs: {report.Runs.Count} ({report.Runs.Count(r => r.Error != null)} failed); p99 ≤ {Goals.FrameP99Ms} ms in {measured.Count(r => r.Play!.P99 <= Goals.FrameP99Ms)}, max ≤ {Goals.MaxOverMedian}× median in {measured.Count(r => r.Play!.Max <= Goals.MaxOverMedian * r.Play.P50)}.");
-        Line(md, $"- Highest p99: {worst.Spec.Name}, {Goals.Ms(worst.Play!.P99)} ms (max {Goals.Ms(worst.Play.Max)} ms).");
-        Line(md, $"- Highest max/median: {spikiest.Spec.Name}, {Goals.Ratio(spikiest.Play!.Max / spikiest.Play.P50)} (max {Goals.Ms(spikiest.Play.Max)} ms at {(spikiest.Worst.Count > 0 ? spikiest.Worst[0].GameTime.ToString("0.00") : "n/a")} s).");
-        if (peak != null) Line(md, $"- Peak memory: {Goals.Ms(peak.PeakMb)} MB ({peak.Spec.Name}).");
-        var strokes = report.Runs.Where(r => r.Spec.Stroke != null).ToList();
+        Line(md, $"- Highest p99: {worst.Plan.Name}, {Goals.Ms(worst.Play!.P99)} ms (max {Goals.Ms(worst.Play.Max)} ms).");
+        Line(md, $"- Highest max/median: {spikiest.Plan.Name}, {Goals.Ratio(spikiest.Play!.Max / spikiest.Play.P50)} (max {Goals.Ms(spikiest.Play.Max)} ms at {(spikiest.Worst.Count > 0 ? spikiest.Worst[0].GameTime.ToString("0.00") : "n/a")} s).");
+        if (peak != null) Line(md, $"- Peak memory: {Goals.Ms(peak.PeakMb)} MB ({peak.Plan.Name}).");
+        var strokes = report.Runs.Where(r => r.Plan.Stroke != null).ToList();
         Line(md, $"- Winning strokes replayed: {strokes.Count(r => r.StrokeWon)} of {strokes.Count} completed their level.");
         Line(md);
     }
@@ -75,7 +75,7 @@ internal static partial class ReportWriter
 
     private static void StartAndSwaps(StringBuilder md, ReportContent report)
     {
-        var measured = report.Runs.Where(r => r.Loading != null).OrderBy(r => r.Spec.Name, StringComparer.Ordinal).ToList();
+        var measured = report.Runs.Where(r => r.Loading != null).OrderBy(r => r.Plan.Name, StringComparer.Ordinal).ToList();
         if (measured.Count == 0) return;
         Line(md, "## Cold start and scene swaps");
         Line(md);
@@ -86,7 +86,7 @@ internal static partial class ReportWriter
         foreach (var r in measured)
         {
             var l = r.Loading!;
-            Line(md, $"| {r.Spec.Name} | {Goals.Ms(r.FirstFrameMs)} | {Goals.Ms(r.SelectorMs)} | {l.Frames} | {Goals.Ms(l.P50)} | {Goals.Ms(l.P99)} | {Goals.Ms(l.Max)} | {(r.SelectorMs == null ? "" : Goals.Check(Goals.AtMost(r.SelectorMs, Goals.ColdStartMs)))} | {Goals.Check(Goals.AtMost(l.Max, Goals.SwapFrozenMs))} |");
+            Line(md, $"| {r.Plan.Name} | {Goals.Ms(r.FirstFrameMs)} | {Goals.Ms(r.SelectorMs)} | {l.Frames} | {Goals.Ms(l.P50)} | {Goals.Ms(l.P99)} | {Goals.Ms(l.Max)} | {(r.SelectorMs == null ? "" : Goals.Check(Goals.AtMost(r.SelectorMs, Goals.ColdStartMs)))} | {Goals.Check(Goals.AtMost(l.Max, Goals.SwapFrozenMs))} |");
         }
 
         var firsts = measured.Where(r => r.FirstFrameMs != null).Select(r => r.FirstFrameMs!.Value).Order().ToList();

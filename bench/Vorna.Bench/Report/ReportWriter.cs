@@ -36,7 +36,7 @@ internal static partial class ReportWriter
 
     private static void FrameTable(StringBuilder md, ReportContent report, string title, string section)
     {
-        var rows = report.Runs.Where(r => r.Spec.Section == section).OrderBy(r => r.Spec.Name, StringComparer.Ordinal).ToList();
+        var rows = report.Runs.Where(r => r.Plan.Section == section).OrderBy(r => r.Plan.Name, StringComparer.Ordinal).ToList();
         if (rows.Count == 0) return;
         Line(md, $"## {title}");
         Line(md);
@@ -46,11 +46,11 @@ internal static partial class ReportWriter
         Line(md, "|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|---|");
         foreach (var r in rows)
         {
-            var plain = report.Plain.GetValueOrDefault(ReportHarness.PlainBucket(r.Spec.Sprites));
-            var stroke = r.Spec.Stroke == null ? "none" : r.StrokeWon ? "won" : "**not won**";
+            var plain = report.Plain.GetValueOrDefault(ReportHarness.PlainBucket(r.Plan.Sprites));
+            var stroke = r.Plan.Stroke == null ? "none" : r.StrokeWon ? "won" : "**not won**";
             if (r.Play is not { } p)
             {
-                Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | failed: {r.Error} | | | | | | | | | | | **FAIL** | **FAIL** | **FAIL** |");
+                Line(md, $"| {r.Plan.Name} | {stroke} | {r.Plan.Sprites} | failed: {r.Error} | | | | | | | | | | | **FAIL** | **FAIL** | **FAIL** |");
                 continue;
             }
 
@@ -59,7 +59,7 @@ internal static partial class ReportWriter
             var firstUse = r.Worst.Count(w => w.JitMethods > 0);
             var perFrame = r.BytesPerPlayFrame is { } b ? b.ToString("0") : "n/a";
             var plainText = plain is { } t ? $"{Goals.Ms(t.P50)} / {Goals.Ms(t.P99)}" : "n/a";
-            Line(md, $"| {r.Spec.Name} | {stroke} | {r.Spec.Sprites} | {p.Frames} | {Goals.Ms(p.P50)} | {Goals.Ms(p.P99)} | {Goals.Ms(p.Max)} | {Goals.Ratio(p.Max / p.P50)} | {slowest} | {compiled} | {firstUse} | {perFrame} | {plainText} | {Goals.Ms(r.PeakMb)} | " +
+            Line(md, $"| {r.Plan.Name} | {stroke} | {r.Plan.Sprites} | {p.Frames} | {Goals.Ms(p.P50)} | {Goals.Ms(p.P99)} | {Goals.Ms(p.Max)} | {Goals.Ratio(p.Max / p.P50)} | {slowest} | {compiled} | {firstUse} | {perFrame} | {plainText} | {Goals.Ms(r.PeakMb)} | " +
                 $"{Goals.Check(Goals.AtMost(p.P99, Goals.FrameP99Ms))} | {Goals.Check(Goals.AtMost(p.Max, Goals.MaxOverMedian * p.P50))} | {Goals.Check(Goals.AtMost(r.PeakMb, Goals.PeakMb))} |");
         }
 

@@ -20,7 +20,7 @@ internal static partial class RunCatalogue
         ("welcome back", "WelcomeBack"),
     ];
 
-    public static IEnumerable<RunSpec> Levels(string repo)
+    public static IEnumerable<RunPlan> Levels(string repo)
     {
         var assets = Path.Combine(repo, "src", "Vorna.Game", "Assets");
         foreach (var worldFile in Directory.GetFiles(Path.Combine(assets, "Worlds"), "*.json").Order(StringComparer.Ordinal))
@@ -34,16 +34,16 @@ internal static partial class RunCatalogue
                 var stroke = Stroke(repo, world, level);
                 List<string> args = ["--start-scene", $"Scenes/Levels/{world}/{level}"];
                 if (stroke != null) args.AddRange(["--replay", stroke]);
-                yield return new RunSpec($"{world}/{level}", "levels", args, stroke, DrawnObjects(scene));
+                yield return new RunPlan($"{world}/{level}", "levels", args, stroke, DrawnObjects(scene));
             }
         }
     }
 
-    public static IEnumerable<RunSpec> ScreenRuns()
+    public static IEnumerable<RunPlan> ScreenRuns()
     {
         foreach (var (name, scene) in Screens)
         {
-            yield return new RunSpec(name, "screens", scene == null ? [] : ["--start-scene", scene], null, ScreenSprites);
+            yield return new RunPlan(name, "screens", scene == null ? [] : ["--start-scene", scene], null, ScreenSprites);
         }
     }
 

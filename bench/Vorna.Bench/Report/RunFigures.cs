@@ -12,7 +12,7 @@ internal sealed record SlowFrame(int Frame, double GameTime, double Ms, int JitM
 /// Error is set when the run failed; the other figures may then be missing.
 /// </summary>
 internal sealed record RunFigures(
-    RunSpec Spec,
+    RunPlan Plan,
     Times? Play,
     Times? Loading,
     IReadOnlyList<SlowFrame> Worst,

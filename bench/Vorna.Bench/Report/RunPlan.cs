@@ -4,4 +4,4 @@ namespace Vorna.Bench.Report;
 /// One desktop run of the report: a level (with its winning stroke when it has one) or a screen, the arguments
 /// that open it, and the number of drawn objects in its scene file (the plain loop draws that many sprites).
 /// </summary>
-internal sealed record RunSpec(string Name, string Section, IReadOnlyList<string> Args, string? Stroke, int Sprites);
+internal sealed record RunPlan(string Name, string Section, IReadOnlyList<string> Args, string? Stroke, int Sprites);
