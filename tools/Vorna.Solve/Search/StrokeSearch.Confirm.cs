@@ -24,7 +24,8 @@ public sealed partial class StrokeSearch
         public string? ConfirmInWindow()
         {
             if (screenVerifier == null) return "the line reads the screen: the strokes won on painted frames need the window evaluator to be confirmed";
-            var candidates = Candidates();
+            // A stroke pressed at the middle of its timing window was not necessarily played: it must win headless first.
+            var candidates = Candidates().Where(s => _paintedWins.Contains(s) || Plays(s)).ToList();
             var at = 0;
             while (at < candidates.Count && WindowPlays < options.MaxWindowPlays)
             {

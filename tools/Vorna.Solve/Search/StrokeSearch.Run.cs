@@ -151,15 +151,15 @@ public sealed partial class StrokeSearch
             var lines = _drawn is { } drawn ? CandidateLines.Translations(view, drawn)
                 : _start is { } start ? CandidateLines.From(view, start)
                 : _bursting ? CandidateLines.For(view).Concat(CandidateLines.Pairs(view))
-                : quick || holdFrom != null ? CandidateLines.For(view)
-                : CandidateLines.For(view).Concat(CandidateLines.Along(view));
+                : quick || holdFrom != null ? CandidateLines.For(view).Concat(view.Chords())
+                : CandidateLines.For(view).Concat(CandidateLines.Along(view)).Concat(view.Chords());
             foreach (var raw in lines)
             {
                 if (wins >= MaxWinsPerFrame) break;
                 // A drawn line's copies must keep its direction and length exactly: they are not moved to fit.
                 var line = _drawn != null ? view.CanPress(raw[0]) && view.Counts(raw[0], raw[1]) ? raw : null : Legalize(view, raw);
                 if (line == null) continue;
-                if (quick && !view.QuickWin(line)) continue;
+                if ((quick || view.Painted) && !view.QuickWin(line)) continue;
                 _predictions++;
                 var result = view.Predict(line);
                 var equal = result.items.TakeWhile(i => i == Game.Level.MatchingResultType.equal).Count();
