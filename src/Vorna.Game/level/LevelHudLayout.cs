@@ -12,13 +12,12 @@ namespace Vorna.Game.Level;
 /// the header with back button, time bar, ticker and refill button, the minimap row, the token counter, the
 /// level-failed and level-completed panels and the marker, minimap-item and confetti templates. Put it before the <see cref="LevelGUI"/>.
 /// </summary>
-public sealed partial class LevelHudLayout : Behaviour, IPrepareWhileLoading
+public sealed partial class LevelHudLayout : Behaviour
 {
     /// <summary>Height of the header band in canvas units; no stroke can begin under it.</summary>
     public float headerHeight = 150f;
 
-    /// <summary>Lays the HUD out while the level loads, a panel a step.</summary>
-    public IEnumerable<SceneBuildStep> Prepare()
+    protected override void Awake()
     {
         var gui = GetComponent<LevelGUI>();
 
@@ -33,18 +32,15 @@ public sealed partial class LevelHudLayout : Behaviour, IPrepareWhileLoading
         if (GetComponent<Canvas>() == null) GameObject.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = GetComponent<CanvasScaler>() ?? GameObject.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = 0f;
-        if (gui == null) yield break;
+        if (gui == null) return;
 
         var header = Element(root, "HeaderInGame", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, headerHeight));
         header.GameObject.Tag = "HeaderInGame";
         BuildHeader(gui, header);
         BuildMiniMap(gui, root);
         BuildTokensCounter(gui, root);
-        yield return SceneBuildStep.Worked;
         GameOverLayout.Build(root);
-        yield return SceneBuildStep.Worked;
         WellDoneLayout.Build(root);
-        yield return SceneBuildStep.Worked;
 
         // Over the popups only (the HUD hides it during play): centred in the band where the back button and the timer were.
         TokenHeaderView.Build(root, new Vector2(0.5f, 1), new Vector2(0, -(headerHeight - TokenHeaderView.Size.Y) / 2f));
