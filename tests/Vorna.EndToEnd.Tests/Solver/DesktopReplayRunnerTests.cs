@@ -12,7 +12,7 @@ public sealed class DesktopReplayRunnerTests : IDisposable
 {
     private const string Scene = "Scenes/Levels/Karelia1/Level1";
 
-    // The committed winning stroke of that level, as a stroke: pressed at frame 230, 23 moves of about 13.5 pixels.
+    // The winning stroke the level was first recorded with, as a stroke: pressed at frame 230, 23 moves of about 13.5 pixels.
     private static readonly Stroke Winning = new(230, [new Vector2(361, 645), new Vector2(105, 470)], 13.5f);
 
     private static readonly RepositoryPaths Paths = RepositoryPaths.Find();

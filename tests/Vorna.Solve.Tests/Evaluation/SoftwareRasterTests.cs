@@ -82,11 +82,11 @@ public sealed class SoftwareRasterTests : IDisposable
     {
         var square = Shape(ShapeKind.Square, Red, Vector2.Zero, 2f);
         var request = _capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
-        square.Transform.Position = new Vector3(3f, 0f, 0f);
+        square.Transform.Position = new Vector3(2f, 0f, 0f);
         _host.Step();
 
         Assert.True(request.IsDone);
-        Assert.True(Near(request.Frame!.GetPixel(270 + (96 * 3), 480), Red), "the square where it is when the frame is drawn");
+        Assert.True(Near(request.Frame!.GetPixel(270 + (96 * 2), 480), Red), "the square where it is when the frame is drawn");
         Assert.True(Near(request.Frame.GetPixel(270, 480), Paper));
     }
 

@@ -36,6 +36,7 @@ public sealed class SoftwareCapture(GameEngine engine) : EngineSystem, IScreenCa
         return request;
     }
 
+    /// <summary>Nothing is drawn headless but for a capture asked for, so there is no last frame shown.</summary>
     public CapturedFrame? CaptureLastFrame() => null;
 
     public override void Render()
