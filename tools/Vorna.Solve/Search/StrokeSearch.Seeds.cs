@@ -17,15 +17,18 @@ public sealed partial class StrokeSearch
     {
         for (var k = 1; k <= _options.ExtraSeeds; k++)
         {
-            var trial = new Run(scene, argument, _options with { Seed = _options.Seed + (k * SeedSpacing) }, verifier, screenVerifier, cancellation);
+            var seed = _options.Seed + (k * SeedSpacing);
+            var trial = new Run(scene, argument, _options with { Seed = seed }, verifier, screenVerifier, cancellation);
             if (!trial.Observe(quick: true)) break;
             if (trial.Fingerprint == first.Fingerprint)
             {
+                _options.Trace?.WriteLine($"seed {seed}: the level looks the same as under seed {_options.Seed}, so it does not depend on the seed");
                 first.Count(trial);
                 break;
             }
 
             if (trial.Wins.Count == 0) trial.Observe(quick: false);
+            _options.Trace?.WriteLine($"seed {seed}: {trial.Wins.Count} predicted wins");
             if (trial.Wins.Count > 0)
             {
                 trial.Count(first);
@@ -40,7 +43,7 @@ public sealed partial class StrokeSearch
 
     private sealed partial class Run
     {
-        /// <summary>What the quick observation saw, item by item and frame by frame; equal for two runs that saw the same.</summary>
+        /// <summary>What the quick observation saw, item by item (name, colour, place) and frame by frame; equal for two runs that saw the same.</summary>
         public int Fingerprint { get; private set; }
 
         /// <summary>Adds the predictions and samples of another run of the same search (one under another seed) to this one's figures.</summary>
@@ -58,7 +61,9 @@ public sealed partial class StrokeSearch
             hash.Add(frame);
             foreach (var blob in view.Blobs)
             {
+                // A shuffle moves colours between places that look alike: the colour tells the runs apart.
                 hash.Add(blob.Item.collidingGameObject?.Name);
+                hash.Add(blob.Item.color);
                 hash.Add((int)MathF.Round(blob.Center.X));
                 hash.Add((int)MathF.Round(blob.Center.Y));
             }
