@@ -1,5 +1,6 @@
 using Vorna.EndToEnd.Tests.Worlds;
 using Vorna.Engine.Input.Recording;
+using Vorna.Solve.Cli;
 using Vorna.Solve.Window;
 
 namespace Vorna.EndToEnd.Tests.Solver;
@@ -11,11 +12,7 @@ namespace Vorna.EndToEnd.Tests.Solver;
 /// </summary>
 /// <param name="runner">Plays strokes in the window.</param>
 /// <param name="root">The repository.</param>
-/// <param name="freshStroke">
-/// The replay file of a level the check solved afresh without naming its stroke (the check writes no files of its
-/// own), or null when it cannot be had.
-/// </param>
-internal sealed class SolverGate(DesktopReplayRunner runner, string root, Func<string, Task<string?>> freshStroke)
+internal sealed class SolverGate(DesktopReplayRunner runner, string root)
 {
     private const float FixedStep = 1f / 60f;
 
@@ -45,11 +42,15 @@ internal sealed class SolverGate(DesktopReplayRunner runner, string root, Func<s
         };
     }
 
-    /// <summary>Where the solver keeps the stroke of a level it took from its cache.</summary>
+    /// <summary>
+    /// Where the solver keeps the stroke of a level it took from its cache: the world replays' folder, or its own
+    /// folder for the worlds whose replay tests play hand-recorded strokes.
+    /// </summary>
     public string CachedStroke(string level)
     {
         var (world, name) = Split(level);
-        return Path.Combine(root, "tests", "Vorna.EndToEnd.Tests", "Worlds", "Strokes", world, name + ".jsonl");
+        var folder = Catalogue.OwnReplayWorlds.Contains(world) ? "Solver" : "Worlds";
+        return Path.Combine(root, "tests", "Vorna.EndToEnd.Tests", folder, "Strokes", world, name + ".jsonl");
     }
 
     /// <summary>What is wrong, one entry per level (none when the gate passes), and the levels whose strokes were played here.</summary>
@@ -72,7 +73,9 @@ internal sealed class SolverGate(DesktopReplayRunner runner, string root, Func<s
         // Listed as not solvable by the search yet: its hand-recorded stroke is still played by the world replays.
         if (line.KnownUnsolved) return (level, null, false);
         if (!play) return (level, null, false);
-        var stroke = line.StrokeFile ?? (line.Fresh ? await freshStroke(level) : CachedStroke(level));
+        // The check names the file of every stroke it has, fresh ones in a folder of their own: a fresh line without
+        // one has no stroke to play (the gate never searches again).
+        var stroke = line.StrokeFile ?? (line.Fresh ? null : CachedStroke(level));
         if (stroke is null || !File.Exists(stroke)) return (level, $"{level}: {line.Status}, but its stroke file '{stroke}' is not there", false);
         if (ReplayedStroke(level) is { } replayed && SameText(stroke, replayed)) return (level, null, false);
         return (level, await PlayAsync(line, stroke), true);

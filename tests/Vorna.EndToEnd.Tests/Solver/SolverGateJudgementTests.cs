@@ -26,7 +26,6 @@ public sealed class SolverGateJudgementTests : IDisposable
     public static TheoryData<string, string[], string[], string[]> Checks() => new()
     {
         // what, check lines (COMMITTED, WIN, WRONG, BROKEN stand for stroke files), failures expected (level: words), levels played in the window;
-        // a level solved afresh without a named stroke gets WIN for Karelia1/Level1 and nothing for Level2.
         { "both cached on their committed strokes", ["Karelia1/Level1 cached COMMITTED1", "Scenes/Levels/Karelia1/Level2 cached COMMITTED2"], [], [] },
         { "cached without naming the stroke: the world's stroke folder", ["Scenes/Levels/Karelia1/Level1 cached press frame 230, 310 px", "Scenes/Levels/Karelia1/Level2 cached"], [], [] },
         { "one level left out", ["Karelia1/Level1 cached COMMITTED1"], ["Karelia1/Level2: not in"], [] },
@@ -34,7 +33,7 @@ public sealed class SolverGateJudgementTests : IDisposable
         { "a stroke file that is not there", ["Karelia1/Level1 solved Missing/Level1.jsonl", "Karelia1/Level2 cached COMMITTED2"], ["Karelia1/Level1: solved, but its stroke file"], [] },
         { "a fresh winning stroke", ["Karelia1/Level1 solved WIN 1.2s", "Karelia1/Level2 cached COMMITTED2"], [], ["Karelia1/Level1"] },
         { "a fresh stroke that loses", ["Karelia1/Level1 solved WRONG", "Karelia1/Level2 cached COMMITTED2"], ["Karelia1/Level1: its solved stroke"], ["Karelia1/Level1"] },
-        { "solved afresh without naming the stroke: solved once more for it", ["Karelia1/Level1 solved press frame 230", "Karelia1/Level2 cached"], [], ["Karelia1/Level1"] },
+        { "solved afresh without naming its stroke: nothing to play, never a second search", ["Karelia1/Level1 solved press frame 230", "Karelia1/Level2 cached"], ["Karelia1/Level1: solved, but its stroke file"], [] },
         { "solved afresh, its stroke not to be had", ["Karelia1/Level1 cached", "Karelia1/Level2 solved press frame 230"], ["Karelia1/Level2: solved, but its stroke file"], [] },
         { "one level on the known-unsolved list", ["Karelia1/Level1 cached COMMITTED1", "Scenes/Levels/Karelia1/Level2 known-unsolved (colours read from the screen)"], [], [] },
         { "a known-unsolved entry that is not a catalogue level", ["Karelia1/Level1 cached COMMITTED1", "Karelia1/Level2 cached COMMITTED2", "Karelia1/Level7 known-unsolved"], ["Karelia1/Level7: listed as known unsolved"], [] },
@@ -46,7 +45,7 @@ public sealed class SolverGateJudgementTests : IDisposable
     public async Task The_gate_fails_each_level_without_a_working_stroke_by_name(string what, string[] check, string[] failures, string[] played)
     {
         if (played.Length > 0) DesktopProgram.RequireDisplay();
-        var gate = new SolverGate(_runner, DesktopProgram.RepoRoot, level => Task.FromResult<string?>(level == "Karelia1/Level1" ? Expand(null, "WIN") : null));
+        var gate = new SolverGate(_runner, DesktopProgram.RepoRoot);
         var lines = SolverCheckLine.Read(check.Select(l => Expand(gate, l)).Prepend("solving 2 levels").Append("1 of 2 levels unsolved"), DesktopProgram.RepoRoot);
 
         var (found, replayed) = await gate.JudgeAsync(lines, Levels);
@@ -59,7 +58,7 @@ public sealed class SolverGateJudgementTests : IDisposable
     [Fact]
     public async Task A_check_that_failed_is_reported_without_playing_its_strokes()
     {
-        var gate = new SolverGate(_runner, DesktopProgram.RepoRoot, _ => Task.FromResult<string?>(null));
+        var gate = new SolverGate(_runner, DesktopProgram.RepoRoot);
         var lines = SolverCheckLine.Read(["Karelia1/Level1 solved " + Expand(gate, "WRONG"), "Karelia1/Level2 unsolved"], DesktopProgram.RepoRoot);
 
         var (found, replayed) = await gate.JudgeAsync(lines, Levels, play: false);
@@ -68,10 +67,10 @@ public sealed class SolverGateJudgementTests : IDisposable
         Assert.Empty(replayed);
     }
 
-    private string Expand(SolverGate? gate, string line) => string.Join(' ', line.Split(' ').Select(word => word switch
+    private string Expand(SolverGate gate, string line) => string.Join(' ', line.Split(' ').Select(word => word switch
     {
-        "COMMITTED1" => gate!.ReplayedStroke("Karelia1/Level1")!,
-        "COMMITTED2" => gate!.ReplayedStroke("Karelia1/Level2")!,
+        "COMMITTED1" => gate.ReplayedStroke("Karelia1/Level1")!,
+        "COMMITTED2" => gate.ReplayedStroke("Karelia1/Level2")!,
 
         // The committed strokes of Karelia1/Level1 as the solver would write them: same lines, its own file.
         "WIN" => Written("win.jsonl", new Stroke(230, [new Vector2(361, 645), new Vector2(105, 470)], 13.5f)),

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vorna.Solve.Cli;
 
 namespace Vorna.EndToEnd.Tests.Solver;
 
@@ -13,24 +14,10 @@ internal static class SolverTool
     public static async Task<(RunResult Run, bool TimedOut)> RunAsync(IEnumerable<string> args, TimeSpan timeout)
     {
         Assert.True(File.Exists(Dll), $"The solver is not built: {Dll} (dotnet build Vorna.sln -c Release)");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = DesktopProgram.RepoRoot };
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = DesktopProgram.RepoRoot };
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var cts = new CancellationTokenSource(timeout);
-        try
-        {
-            await process.WaitForExitAsync(cts.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-            return (new RunResult(-1, await stdout, await stderr), true);
-        }
-
-        return (new RunResult(process.ExitCode, await stdout, await stderr), false);
+        var run = await ChildRun.RunAsync(start, timeout);
+        return (new RunResult(run.ExitCode, run.Stdout, run.Stderr), run.TimedOut);
     }
 }

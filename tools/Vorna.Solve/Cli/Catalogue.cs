@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Vorna.Solve.Evaluation;
 
 namespace Vorna.Solve.Cli;
@@ -6,29 +5,33 @@ namespace Vorna.Solve.Cli;
 /// <summary>The catalogue's worlds and levels as the game ships them (Assets/Worlds/ID.json), and where their strokes live.</summary>
 public static class Catalogue
 {
+    /// <summary>
+    /// Worlds whose replay tests play hand-recorded strokes of their own (tests/Vorna.EndToEnd.Tests/Hexaworld and
+    /// Tutorial): the solver keeps its strokes and manifest for them apart, so it never overwrites those recordings.
+    /// </summary>
+    public static readonly IReadOnlySet<string> OwnReplayWorlds = new HashSet<string>(StringComparer.Ordinal) { "Hexaworld", "Tutorial" };
+
     /// <summary>The repository around the program or the working folder; null when run elsewhere.</summary>
     public static string? RepoRoot { get; } = FindRepoRoot(Environment.CurrentDirectory) ?? FindRepoRoot(AppContext.BaseDirectory);
 
-    public static IReadOnlyList<string> Worlds() =>
-        [.. Directory.GetFiles(Path.Combine(LevelScene.AssetsRoot, "Worlds"), "*.json")
-            .Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal)];
+    /// <summary>The game's own catalogue: the build's assets, the strokes in the repository.</summary>
+    public static LevelCatalogue Game { get; } = new(LevelScene.AssetsRoot, world => StrokesFolder(world));
+
+    public static IReadOnlyList<string> Worlds() => Game.Worlds();
 
     /// <summary>The world's levels in play order whose scene file is in the build.</summary>
-    public static IReadOnlyList<string> Levels(string world)
-    {
-        var file = Path.Combine(LevelScene.AssetsRoot, "Worlds", world + ".json");
-        if (!File.Exists(file)) return [];
-        using var doc = JsonDocument.Parse(File.ReadAllText(file));
-        if (!doc.RootElement.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array) return [];
-        return [.. levels.EnumerateArray().Select(l => l.GetString()).OfType<string>()
-            .Where(l => File.Exists(Path.Combine(LevelScene.AssetsRoot, "Scenes", "Levels", world, l + ".json")))];
-    }
+    public static IReadOnlyList<string> Levels(string world) => Game.Levels(world);
 
-    /// <summary>Where the world replays read the strokes of <paramref name="world"/> (under <paramref name="root"/> when given).</summary>
+    /// <summary>
+    /// Where the solver keeps the strokes of <paramref name="world"/> (under <paramref name="root"/> when given): the
+    /// world replays' folder, or the solver's own for a world with replay tests of its own.
+    /// </summary>
     public static string? StrokesFolder(string world, string? root = null)
     {
         if (root != null) return Path.Combine(root, world);
-        return RepoRoot == null ? null : Path.Combine(RepoRoot, "tests", "Vorna.EndToEnd.Tests", "Worlds", "Strokes", world);
+        if (RepoRoot == null) return null;
+        var tests = Path.Combine(RepoRoot, "tests", "Vorna.EndToEnd.Tests");
+        return OwnReplayWorlds.Contains(world) ? Path.Combine(tests, "Solver", "Strokes", world) : Path.Combine(tests, "Worlds", "Strokes", world);
     }
 
     private static string? FindRepoRoot(string start)

@@ -12,31 +12,18 @@ public static class ChildSolver
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
 
+    /// <param name="scene">A catalogue scene name or a scene file path, as --level takes it.</param>
     public static async Task<SolveResult> SolveAsync(string scene, SemaphoreSlim slots)
     {
         await slots.WaitAsync();
         var json = Path.Combine(Path.GetTempPath(), "vorna-solve-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            var start = StartInfo(["--level", scene, "--json", json]);
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("the solver could not start itself");
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(Limit);
-            try
-            {
-                await process.WaitForExitAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                process.Kill(entireProcessTree: true);
-                return new SolveResult { Scene = scene, Note = $"the search took longer than {Limit.TotalMinutes:0} minutes" };
-            }
-
-            await Task.WhenAll(stdout, stderr);
+            var run = await ChildRun.RunAsync(StartInfo(["--level", scene, "--json", json]), Limit);
+            if (run.TimedOut) return new SolveResult { Scene = scene, Note = $"the search took longer than {Limit.TotalMinutes:0} minutes" };
             if (File.Exists(json) && JsonNode.Parse(await File.ReadAllTextAsync(json)) is { } node) return ResultJson.Read(node);
-            var tail = string.Join(" | ", (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3));
-            return new SolveResult { Scene = scene, Note = $"the search stopped (exit code {process.ExitCode}): {tail}" };
+            var tail = string.Join(" | ", run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3));
+            return new SolveResult { Scene = scene, Note = $"the search stopped (exit code {run.ExitCode}): {tail}" };
         }
         finally
         {
@@ -49,7 +36,7 @@ public static class ChildSolver
     internal static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
         var host = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(host);
         if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(ChildSolver).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;

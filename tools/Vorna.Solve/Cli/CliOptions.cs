@@ -21,6 +21,9 @@ public sealed record CliOptions
 
     public bool NoCache { get; init; }
 
+    /// <summary>Where --check and --all write the strokes they find afresh and do not write to the stroke folders; a new temporary folder when not given.</summary>
+    public string? FreshStrokes { get; init; }
+
     public bool Trace { get; init; }
 
     /// <summary>A replay file to play headless in --level/--scene instead of searching.</summary>
@@ -53,6 +56,7 @@ public sealed record CliOptions
                 case "--check": options = options with { Check = true }; break;
                 case "--write-strokes": options = options with { WriteStrokes = true }; break;
                 case "--no-cache": options = options with { NoCache = true }; break;
+                case "--fresh-strokes" when Value() is { } v: options = options with { FreshStrokes = v }; break;
                 case "--trace": options = options with { Trace = true }; break;
                 case "--play" when Value() is { } v: options = options with { Play = v }; break;
                 default:
@@ -65,6 +69,7 @@ public sealed record CliOptions
         if (modes != 1) problem = "give exactly one of --level/--scene, --all or --check";
         else if (options.All && options.Report == null) problem = "--all needs --report FILE";
         else if (options.Play != null && options.Scene == null) problem = "--play needs --level or --scene";
+        else if (options.FreshStrokes != null && options.Scene != null) problem = "--fresh-strokes goes with --check or --all";
         return problem.Length == 0;
     }
 }

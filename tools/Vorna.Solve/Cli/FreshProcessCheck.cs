@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vorna.Solve.Evaluation;
 using Vorna.Solve.Search;
 
@@ -11,6 +10,9 @@ namespace Vorna.Solve.Cli;
 /// </summary>
 public static class FreshProcessCheck
 {
+    // One headless play of one stroke: seconds; the limit only keeps a hung child from holding the search.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
     public static SolveResult Confirm(SolveResult result, string scene)
     {
         if (result.Stroke == null || result.ScreenCapture) return result;
@@ -28,13 +30,8 @@ public static class FreshProcessCheck
         try
         {
             StrokeFile.Write(stroke, seed, file);
-            var start = ChildSolver.StartInfo(["--level", scene, "--play", file]);
-            using var process = Process.Start(start);
-            if (process == null) return false;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0;
+            var run = ChildRun.RunAsync(ChildSolver.StartInfo(["--level", scene, "--play", file]), Limit).GetAwaiter().GetResult();
+            return !run.TimedOut && run.ExitCode == 0;
         }
         finally
         {

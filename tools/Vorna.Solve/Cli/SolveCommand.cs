@@ -9,8 +9,8 @@ public static partial class SolveCommand
     public const string Usage = """
         usage: Vorna.Solve --level Scenes/Levels/WORLD/LevelN [--out FILE] [--json FILE] [--trace] [--play REPLAY]
                Vorna.Solve --scene PATH [--out FILE] [--json FILE]
-               Vorna.Solve --all --report FILE [--world W] [--write-strokes] [--jobs N] [--no-cache]
-               Vorna.Solve --check [--world W] [--write-strokes] [--jobs N]
+               Vorna.Solve --all --report FILE [--world W] [--write-strokes] [--fresh-strokes DIR] [--jobs N] [--no-cache]
+               Vorna.Solve --check [--world W] [--write-strokes] [--fresh-strokes DIR] [--jobs N]
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)

@@ -36,11 +36,14 @@ public sealed class SolveManifest
         return new SolveManifest(path, levels);
     }
 
+    /// <summary>The level's stroke file beside the manifest.</summary>
+    public string StrokePath(string level) => Path.Combine(Path.GetDirectoryName(_path)!, level + ".jsonl");
+
     /// <summary>The cached result of <paramref name="level"/> when it was solved under <paramref name="hash"/> and its stroke file exists.</summary>
     public SolveResult? Cached(string level, string hash)
     {
         if (_levels[level] is not JsonObject entry || entry["hash"]?.GetValue<string>() != hash) return null;
-        if (!File.Exists(Path.Combine(Path.GetDirectoryName(_path)!, level + ".jsonl"))) return null;
+        if (!File.Exists(StrokePath(level))) return null;
         var result = ResultJson.Read(entry);
         return result.Found ? result : null;
     }

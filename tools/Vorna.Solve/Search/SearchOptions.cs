@@ -5,6 +5,9 @@ public sealed record SearchOptions
 {
     public int Seed { get; init; } = 4243;
 
+    /// <summary>Further seeds observed, in turn, when the level depends on the seed and shows no predicted win under the first.</summary>
+    public int ExtraSeeds { get; init; } = 6;
+
     /// <summary>Level frames at which lines are looked for: from, to, every.</summary>
     public int FirstFrame { get; init; } = 24;
 

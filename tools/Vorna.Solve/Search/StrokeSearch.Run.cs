@@ -81,6 +81,7 @@ public sealed partial class StrokeSearch
                 if (frame < first || (frame - first) % step != 0) continue;
                 var view = new LevelView(level);
                 if (quick) Sample(view);
+                if (quick && holdFrom == null && burst == null) See(view, frame);
                 if (holdFrom == null && frame == options.FirstFrame)
                 {
                     Neutral = FindNeutral(view);

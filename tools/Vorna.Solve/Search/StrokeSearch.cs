@@ -26,6 +26,7 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         var run = new Run(scene, sceneArgument, _options, verifier, screenVerifier, cancellation);
         if (!run.Observe(quick: true)) return run.Result(clock, "the level did not load or never became playable");
         if (run.Wins.Count == 0) run.Observe(quick: false);
+        if (run.Wins.Count == 0) run = WithOtherSeeds(run, scene, sceneArgument, cancellation);
         run.VerifyWins();
         if (run.Verified.Count == 0) run.Refine();
         if (run.Verified.Count == 0 && run.NeedsConfirmation && run.FollowsLine) run.Drawn();
