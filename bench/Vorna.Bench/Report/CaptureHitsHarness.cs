@@ -26,11 +26,13 @@ internal static class CaptureHitsHarness
             var runs = new LineCaptureRuns(window);
             var plain = new List<FrameStats>();
             var ours = new List<FrameStats>();
+            var scanBytes = new List<double>();
             for (var r = 0; r < rounds; r++)
             {
                 // Which goes first alternates, so a drift of the machine's load falls on both.
                 if (r % 2 == 0) plain.Add(runs.Plain(frames));
                 ours.Add(runs.Ours(frames));
+                scanBytes.Add(runs.ScanBytesPerCapture);
                 if (r % 2 == 1) plain.Add(runs.Plain(frames));
             }
 
@@ -39,6 +41,7 @@ internal static class CaptureHitsHarness
             var pooled = FrameStats.Pool("ours", ours);
             Add(figures, "ourCapture", pooled);
             figures["ourCaptureBytes"] = pooled.BytesPerFrame;
+            figures["ourScanBytes"] = scanBytes.Average();
             figures["captureP50Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P50 / plain[i].P50));
             figures["captureP99Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P99 / plain[i].P99));
             figures["scanSamples"] = runs.Samples;

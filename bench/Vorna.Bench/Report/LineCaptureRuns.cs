@@ -54,6 +54,12 @@ internal sealed class LineCaptureRuns : IDisposable
     /// <summary>Items the engine's scan found on the last capture (the scene's colours under the stroke).</summary>
     public int ItemsFound => _hits.Count;
 
+    /// <summary>
+    /// Managed bytes the scans of the last <see cref="Ours"/> allocated per capture: the hit items found, the line's
+    /// result (the level keeps them), apart from the capture's own bytes in its figures.
+    /// </summary>
+    public double ScanBytesPerCapture { get; private set; }
+
     public FrameStats Plain(int frames)
     {
         var times = new double[frames];
@@ -88,6 +94,7 @@ internal sealed class LineCaptureRuns : IDisposable
         var line = _engine.Line;
         var times = new double[frames];
         long allocated = 0;
+        long scanned = 0;
         for (var f = -Warmup; f < frames; f++)
         {
             if (f == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -99,13 +106,16 @@ internal sealed class LineCaptureRuns : IDisposable
             engine.RunFrame(1f / 60f);
             var frame = request.Frame ?? throw new InvalidOperationException("capture not served: " + request.Error);
             _hits.Clear();
+            var beforeScan = GC.GetAllocatedBytesForCurrentThread();
             LineColorScan.Scan(Stroke, Step, camera, frame, EColor.White, _hits);
+            if (f >= 0) scanned += GC.GetAllocatedBytesForCurrentThread() - beforeScan;
             line.Enabled = true;
             effect.Enabled = true;
             if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        return new FrameStats("ours capture", times, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        ScanBytesPerCapture = scanned / (double)Math.Max(1, frames);
+        return new FrameStats("ours capture", times, GC.GetAllocatedBytesForCurrentThread() - allocated - scanned);
     }
 
     public void Dispose() => _plain.Dispose();

@@ -8,6 +8,7 @@ public sealed partial class RaylibHost
     private long _frameStartTicks;
     private long _frameStartJit;
     private long _frameStartBytes;
+    private int _frameStartCollections;
     private bool _frameLoading;
 
     /// <summary>The run's frame-time statistics, or null when none are kept.</summary>
@@ -19,6 +20,7 @@ public sealed partial class RaylibHost
         _frameStartTicks = Stopwatch.GetTimestamp();
         _frameStartJit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStartCollections = GC.CollectionCount(0);
         // Queued operations are carried out in this frame, so it builds or drops a scene.
         _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
     }
@@ -30,8 +32,11 @@ public sealed partial class RaylibHost
         var ms = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
         var jit = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _frameStartJit);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+
+        // Every collection counts generation 0, whichever generation it reached.
+        var collections = GC.CollectionCount(0) - _frameStartCollections;
         if (countFrame) _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown(), jit, bytes);
+        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown(), jit, bytes, collections);
     }
 
     private bool LoadingSceneShown()

@@ -74,8 +74,9 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     {
         Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         EnsureScreen();
-        // One first upload a frame at most: each may cost the software renderer a shader compile of its own.
-        if (!_textures.UploadNextShape()) _fonts.UploadNext();
+        // One first upload a frame at most: each may cost the software renderer a shader compile of its own. Fonts
+        // first: nearly every screen draws text from its first frame.
+        if (!_fonts.UploadNext()) _textures.UploadNextShape();
         BeginCaptures();
         _captureUnstyled = Wants(Unstyled);
         RenderScene(_screen, includeEffects: true);
