@@ -40,8 +40,9 @@ internal static class CaptureHitsHarness
             Add(figures, "plainCapture", FrameStats.Pool("plain", plain));
             var pooled = FrameStats.Pool("ours", ours);
             Add(figures, "ourCapture", pooled);
-            figures["ourCaptureBytes"] = pooled.BytesPerFrame;
-            figures["ourScanBytes"] = scanBytes.Average();
+            // Bytes of the last round: the earlier ones carry the runtime's one-time work (methods compiled again).
+            figures["ourCaptureBytes"] = ours[^1].BytesPerFrame;
+            figures["ourScanBytes"] = scanBytes[^1];
             figures["captureP50Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P50 / plain[i].P50));
             figures["captureP99Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P99 / plain[i].P99));
             figures["scanSamples"] = runs.Samples;

@@ -14,7 +14,8 @@ namespace Vorna.Bench.Report;
 /// The bench scene's frames with a capture and a colour scan, each after a frame of plain play. Plain: the frame with
 /// its effect pass, then <c>LoadImageFromScreen</c> + <c>LoadImageColors</c> into a reused array and a read at every
 /// sample. Ours: what the game's line does on release, on the engine: the line and the camera's effect hidden, a
-/// level-cameras capture through the capture port, then <see cref="LineColorScan"/> over the same line.
+/// level-cameras capture through the capture port (its request asked again), then <see cref="LineColorScan"/> over
+/// the same line.
 /// </summary>
 internal sealed class LineCaptureRuns : IDisposable
 {
@@ -95,6 +96,7 @@ internal sealed class LineCaptureRuns : IDisposable
         var times = new double[frames];
         long allocated = 0;
         long scanned = 0;
+        ScreenCaptureRequest? request = null;
         for (var f = -Warmup; f < frames; f++)
         {
             if (f == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -102,7 +104,8 @@ internal sealed class LineCaptureRuns : IDisposable
             var start = Stopwatch.GetTimestamp();
             line.Enabled = false;
             effect.Enabled = false;
-            var request = _engine.Capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
+            // As the line does: its request of the last release is asked again.
+            request = request == null ? _engine.Capture.RequestCapture(CaptureOptions.LevelCamerasOnly) : _engine.Capture.RequestCapture(request);
             engine.RunFrame(1f / 60f);
             var frame = request.Frame ?? throw new InvalidOperationException("capture not served: " + request.Error);
             _hits.Clear();

@@ -70,6 +70,7 @@ internal static partial class ReportWriter
         var captureRatio = capture["captureP99Ratio"] ?? capture["ourCaptureP99"] / capture["plainCaptureP99"];
         var captureP50Ratio = capture["captureP50Ratio"] ?? capture["ourCaptureP50"] / capture["plainCaptureP50"];
         Line(md, $"| frame + capture + scan | {Goals.Ms(capture["plainCaptureP50"])} | {Goals.Ms(capture["plainCaptureP99"])} | {Goals.Ms(capture["ourCaptureP50"])} | {Goals.Ms(capture["ourCaptureP99"])} | {Goals.Ratio(captureP50Ratio)} | {Goals.Ratio(captureRatio)} | {capture["ourCaptureBytes"]:0} | p99 ≤ {Goals.CaptureOverPlain}×: {Goals.Check(Goals.AtMost(captureRatio, Goals.CaptureOverPlain))} |");
+        if (capture["ourScanBytes"] is { } scanBytes) Line(md, $"| (ours: the scan's hit items, the line's result that the level keeps) | | | | | | | {scanBytes:0} | |");
         Line(md, $"| 2,000 hit probes | {Goals.Ms(capture["rawHitsP50"])} | {Goals.Ms(capture["rawHitsP99"])} | {Goals.Ms(capture["ourHitsP50"])} | {Goals.Ms(capture["ourHitsP99"])} | {Goals.Ratio(capture["ourHitsP50"] / capture["rawHitsP50"])} | {Goals.Ratio(capture["ourHitsP99"] / capture["rawHitsP99"])} | {capture["ourHitsBytes"]:0} | |");
         Line(md);
     }
