@@ -84,6 +84,28 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
         }
     }
 
+    /// <summary>Fonts with a texture of their own (one per font file).</summary>
+    public int Count => _files.Values.Count(static f => f.Texture.Id != BuiltIn.Texture.Id);
+
+    /// <summary>
+    /// Frees the atlases of the files no font in <paramref name="inUse"/> names; drawn again, one is loaded anew.
+    /// Glyph work still under way is left to finish: its atlas becomes a font that the next release frees.
+    /// </summary>
+    public void ReleaseAllBut(IReadOnlySet<EFont> inUse)
+    {
+        var kept = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var font in inUse) kept.Add(Key(font));
+        foreach (var font in _fonts.Keys.Where(f => !inUse.Contains(f)).ToArray()) _fonts.Remove(font);
+        var builtIn = BuiltIn.Texture.Id;
+        foreach (var key in _files.Keys.Where(k => !kept.Contains(k)).ToArray())
+        {
+            if (_files.Remove(key, out var f) && f.Texture.Id != builtIn) Raylib_cs.Raylib.UnloadFont(f);
+        }
+
+        // A font kept by name whose file's atlas went would draw with a freed texture.
+        foreach (var font in _fonts.Keys.Where(f => !_files.ContainsKey(Key(f))).ToArray()) _fonts.Remove(font);
+    }
+
     // Fonts are told apart by their file: two names for one file share its atlas.
     private static string Key(EFont font) => string.IsNullOrEmpty(font.SourcePath) ? "name:" + font.Name : Path.GetFullPath(font.SourcePath);
 
