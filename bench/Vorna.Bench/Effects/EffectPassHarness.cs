@@ -1,5 +1,5 @@
 using System.Globalization;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 
 namespace Vorna.Bench.Effects;
@@ -19,42 +19,28 @@ internal static class EffectPassHarness
         var frames = Option(args, "--frames", 120);
         var warmup = Option(args, "--warmup", 30);
         var rounds = Option(args, "--rounds", 8);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna effect passes");
-        if (!Raylib.IsWindowReady())
+        using var window = BenchWindow.Open("Vorna effect passes");
+        if (window == null) return 2;
+        var loop = new EffectSceneLoop(window) { Sync = args.Contains("--sync") };
+        var setups = EffectSetups.All;
+        var results = setups.ToDictionary(s => s.Name, _ => new List<FrameStats>());
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}, {frames} frames per setup after {warmup} warm-up frames, {rounds} rounds");
+        for (var r = 0; r < rounds; r++)
         {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
+            foreach (var setup in setups) results[setup.Name].Add(loop.Run(setup, warmup, frames));
         }
 
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            using var loop = new EffectSceneLoop(Path.Combine(AppContext.BaseDirectory, "Assets")) { Sync = args.Contains("--sync") };
-            var setups = EffectSetups.All;
-            var results = setups.ToDictionary(s => s.Name, _ => new List<FrameStats>());
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {frames} frames per setup after {warmup} warm-up frames, {rounds} rounds");
-            for (var r = 0; r < rounds; r++)
-            {
-                foreach (var setup in setups) results[setup.Name].Add(loop.Run(setup, warmup, frames));
-            }
-
-            Report(results);
-            return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Report(results);
+        return 0;
     }
 
     // Medians over rounds, and each pass cost against the no-pass run of its own round: the machine's load drifts.
     private static void Report(Dictionary<string, List<FrameStats>> results)
     {
         var none = results[EffectSetups.NoPass];
-        double P50(string name) => Median(results[name].Select(s => s.P50));
-        double P99(string name) => Median(results[name].Select(s => s.P99));
-        double Cost(string name) => Median(results[name].Select((s, round) => s.P50 - none[round].P50));
+        double P50(string name) => FrameStats.Median(results[name].Select(s => s.P50));
+        double P99(string name) => FrameStats.Median(results[name].Select(s => s.P99));
+        double Cost(string name) => FrameStats.Median(results[name].Select((s, round) => s.P50 - none[round].P50));
         var plain = Cost(EffectSetups.PlainPass);
         Console.WriteLine();
         Console.WriteLine($"{"setup",-44} {"frame p50",10} {"frame p99",10} {"pass cost",10} {"x plain",8}");
@@ -66,12 +52,6 @@ internal static class EffectPassHarness
         }
 
         Console.WriteLine($"plain render-texture pass: {plain:0.00} ms; per-effect target <= 1.5 x plain; two-pass looks p99 target <= 16.7 ms");
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var s = values.Order().ToArray();
-        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 using Vorna.Engine.Core;
-using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using Color = Vorna.Engine.Core.Color;
@@ -10,21 +10,17 @@ using Color = Vorna.Engine.Core.Color;
 namespace Vorna.Bench.Effects;
 
 /// <summary>A level-like scene (background, a field of coloured shapes, a line) drawn by the engine's renderer; each run rebuilds the camera's passes.</summary>
-internal sealed class EffectSceneLoop : IDisposable
+internal sealed class EffectSceneLoop
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
-    private readonly string _assets;
     private readonly GameEngine _engine;
     private readonly RaylibRenderer _renderer;
     private GameObject? _camera;
 
-    public EffectSceneLoop(string assetsRoot)
+    public EffectSceneLoop(BenchWindow window)
     {
-        _assets = assetsRoot;
-        _engine = new GameEngine(PlatformServices.InMemory(_dataFolder), randomSeed: 1);
-        _engine.Time.FixedStepMode = true;
-        GameEngine.Current = _engine;
-        _renderer = _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
+        var bench = window.StartEngine();
+        _engine = bench.Engine;
+        _renderer = bench.Renderer;
         BuildField();
     }
 
@@ -39,7 +35,7 @@ internal sealed class EffectSceneLoop : IDisposable
         _camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         _camera.Transform.Position = new Vector3(0, 0, -10);
         _camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(255, 200, 69);
-        setup.Build(_camera, _assets);
+        setup.Build(_camera, BenchWindow.Assets);
 
         var times = new double[frames];
         long allocated = 0;
@@ -71,18 +67,5 @@ internal sealed class EffectSceneLoop : IDisposable
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([new Vector3(-2.5f, -3f, 0), new Vector3(2.5f, 3f, 0)]);
         line.Width = 0.1f;
-    }
-
-    public void Dispose()
-    {
-        _engine.Shutdown();
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Temp folder; harmless if left.
-        }
     }
 }

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 using Vorna.Engine.Core;
-using Vorna.Engine.Platform;
-using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using Color = Vorna.Engine.Core.Color;
 
@@ -23,52 +21,32 @@ internal static class ParticleBurstHarness
     {
         var particles = Option(args, "--particles", 500);
         var bursts = Option(args, "--bursts", 8);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna particle burst");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
-        }
+        using var window = BenchWindow.Open("Vorna particle burst");
+        if (window == null) return 2;
+        var engine = window.StartEngine().Engine;
+        var system = Build(particles);
 
-        Raylib.SetTargetFPS(0);
-        var folder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        for (var f = 0; f < 60; f++) engine.RunFrame(1f / 60f);
+        var times = new List<double>();
+        var peak = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var b = 0; b < bursts; b++)
         {
-            var engine = new GameEngine(PlatformServices.InMemory(folder), randomSeed: 1);
-            engine.Time.FixedStepMode = true;
-            GameEngine.Current = engine;
-            engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), Path.Combine(AppContext.BaseDirectory, "Assets")));
-            var system = Build(particles);
-
-            for (var f = 0; f < 60; f++) engine.RunFrame(1f / 60f);
-            var times = new List<double>();
-            var peak = 0;
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            for (var b = 0; b < bursts; b++)
+            system.Play();
+            for (var f = 0; f < 60; f++)
             {
-                system.Play();
-                for (var f = 0; f < 60; f++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    engine.RunFrame(1f / 60f);
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    peak = Math.Max(peak, system.ParticleCount);
-                }
+                var start = Stopwatch.GetTimestamp();
+                engine.RunFrame(1f / 60f);
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                peak = Math.Max(peak, system.ParticleCount);
             }
+        }
 
-            var stats = new FrameStats($"{particles}-particle bursts", [.. times], GC.GetAllocatedBytesForCurrentThread() - allocated);
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {bursts} bursts of {particles}, peak {peak} live particles");
-            Console.WriteLine(stats);
-            Console.WriteLine($"frame p99 during bursts: {stats.P99:0.00} ms (target <= 16.7)");
-            engine.Shutdown();
-            return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        var stats = new FrameStats($"{particles}-particle bursts", [.. times], GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}, {bursts} bursts of {particles}, peak {peak} live particles");
+        Console.WriteLine(stats);
+        Console.WriteLine($"frame p99 during bursts: {stats.P99:0.00} ms (target <= 16.7)");
+        return 0;
     }
 
     private static ParticleSystem Build(int count)

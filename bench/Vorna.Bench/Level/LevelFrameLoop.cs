@@ -1,9 +1,8 @@
 using System.Diagnostics;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 using Vorna.Engine.Core;
-using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Rendering;
-using Vorna.Engine.Rendering;
 using Vorna.Game.Content.Depth;
 using Vorna.Game.Level;
 
@@ -14,21 +13,17 @@ namespace Vorna.Bench.Level;
 /// <see cref="RaylibRenderer"/>, one fixed-step frame at a time. A wall that folds with the line is scrubbed
 /// back and forth as a growing line would, so every level moves while it is measured.
 /// </summary>
-internal sealed class LevelFrameLoop : IDisposable
+internal sealed class LevelFrameLoop
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
     private readonly GameEngine _engine;
     private readonly string _scene;
     private SpherewallDepth[] _walls = [];
 
-    public LevelFrameLoop(string assetsRoot, string scene)
+    public LevelFrameLoop(BenchWindow window, string scene)
     {
         _scene = scene;
-        _engine = new GameEngine(PlatformServices.InMemory(_dataFolder), randomSeed: 1);
-        _engine.Time.FixedStepMode = true;
-        GameEngine.Current = _engine;
-        _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
-        LevelStartup.InstallScenes(_engine, assetsRoot);
+        _engine = window.StartEngine().Engine;
+        LevelStartup.InstallScenes(_engine, BenchWindow.Assets);
         LevelStartup.PrepareStartScene(_engine, scene);
         if (_engine.Scenes.LoadNow(scene, LoadSceneMode.Single) == null) throw new InvalidOperationException("level did not load: " + scene);
         _engine.RunFrame(1f / 60f);
@@ -56,18 +51,5 @@ internal sealed class LevelFrameLoop : IDisposable
     private void ScrubWall(int frame)
     {
         foreach (var wall in _walls) wall.sequence?.GoTo(frame % 420 / 60f);
-    }
-
-    public void Dispose()
-    {
-        _engine.Shutdown();
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Temp folder; harmless if left.
-        }
     }
 }

@@ -1,13 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
-using Vorna.Engine.Platform;
-using Vorna.Engine.Raylib.Rendering;
-using Vorna.Engine.Rendering;
 using Vorna.Game.Level;
 
 namespace Vorna.Bench.Level;
@@ -26,69 +23,48 @@ internal static class LevelFrameTimeHarness
         var scene = Text(args, "--scene", "Scenes/Levels/CatchMeVol3/Level5");
         var seconds = Number(args, "--seconds", 300);
         var warmup = Number(args, "--warmup", 120);
-        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var assets = BenchWindow.Assets;
+        using var window = BenchWindow.Open("Vorna level frame-time");
+        if (window == null) return 2;
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}, scene {scene}, {seconds} s of play after {warmup} warm-up frames");
+        FrameStats plain;
+        using (var plainLoop = new PlainRaylibLoop(Path.Combine(assets, "Shaders"))) plain = plainLoop.Run(warmup, 600);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna level frame-time");
-        if (!Raylib.IsWindowReady())
+        var engine = window.StartEngine(seed: 3).Engine;
+        LevelStartup.InstallScenes(engine, assets);
+        LevelStartup.PrepareStartScene(engine, scene);
+        if (engine.Scenes.LoadNow(scene, LoadSceneMode.Single) == null)
         {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
+            Console.Error.WriteLine($"{scene} could not be loaded");
+            return 1;
         }
 
-        Raylib.SetTargetFPS(0);
-        var data = Path.Combine(Path.GetTempPath(), "vorna-level-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        var finger = (ScriptedInputSource)InputSystem.For(engine).Source;
+        var frames = seconds * 60;
+        var times = new double[frames];
+        var objects = new List<int>();
+        long allocated = 0;
+        for (var f = 0; f < warmup + frames; f++)
         {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}, scene {scene}, {seconds} s of play after {warmup} warm-up frames");
-            FrameStats plain;
-            using (var plainLoop = new PlainRaylibLoop(Path.Combine(assets, "Shaders"))) plain = plainLoop.Run(warmup, 600);
-
-            var engine = new GameEngine(PlatformServices.InMemory(data), randomSeed: 3);
-            engine.Time.FixedStepMode = true;
             GameEngine.Current = engine;
-            engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), assets));
-            LevelStartup.InstallScenes(engine, assets);
-            LevelStartup.PrepareStartScene(engine, scene);
-            if (engine.Scenes.LoadNow(scene, LoadSceneMode.Single) == null)
-            {
-                Console.Error.WriteLine($"{scene} could not be loaded");
-                return 1;
-            }
+            if (f == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
+            Finger(finger, f);
+            var start = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            if (f >= warmup) times[f - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-            var finger = (ScriptedInputSource)InputSystem.For(engine).Source;
-            var frames = seconds * 60;
-            var times = new double[frames];
-            var objects = new List<int>();
-            long allocated = 0;
-            for (var f = 0; f < warmup + frames; f++)
-            {
-                GameEngine.Current = engine;
-                if (f == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
-                Finger(finger, f);
-                var start = Stopwatch.GetTimestamp();
-                engine.RunFrame(1f / 60f);
-                if (f >= warmup) times[f - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-
-                // The countdown is held: the bench measures play, not the failure popup.
-                if (GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>() is { } logic) logic.levelTimer.currentCountdown = logic.GetTimeLimit();
-                if (f % 60 == 0) objects.Add(CountObjects(engine));
-            }
-
-            var level = new FrameStats("level " + scene, times, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            Console.WriteLine(plain);
-            Console.WriteLine(level);
-            Console.WriteLine($"level / plain: p50 x{level.P50 / plain.P50:0.00}, p99 x{level.P99 / plain.P99:0.00}");
-            Console.WriteLine($"level p99: {level.P99:0.00} ms (target <= 16.7)");
-            Console.WriteLine($"objects: first minute max {objects.Take(60).Max()}, last minute max {objects.TakeLast(60).Max()}, overall max {objects.Max()}, at the end {objects[^1]}");
-            engine.Shutdown();
-            return 0;
+            // The countdown is held: the bench measures play, not the failure popup.
+            if (GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>() is { } logic) logic.levelTimer.currentCountdown = logic.GetTimeLimit();
+            if (f % 60 == 0) objects.Add(CountObjects(engine));
         }
-        finally
-        {
-            Raylib.CloseWindow();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+
+        var level = new FrameStats("level " + scene, times, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Console.WriteLine(plain);
+        Console.WriteLine(level);
+        Console.WriteLine($"level / plain: p50 x{level.P50 / plain.P50:0.00}, p99 x{level.P99 / plain.P99:0.00}");
+        Console.WriteLine($"level p99: {level.P99:0.00} ms (target <= 16.7)");
+        Console.WriteLine($"objects: first minute max {objects.Take(60).Max()}, last minute max {objects.TakeLast(60).Max()}, overall max {objects.Max()}, at the end {objects[^1]}");
+        return 0;
     }
 
     // Every 10 s a stroke across the lower half, a frame per 16 px, that matches nothing and is refused.

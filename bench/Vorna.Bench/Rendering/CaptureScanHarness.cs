@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Engine.Core;
-using Vorna.Engine.Platform;
-using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Effects;
 using Vorna.Game.Level;
@@ -30,87 +28,61 @@ internal static class CaptureScanHarness
         var frames = Option(args, "--frames", 120);
         var warmup = Option(args, "--warmup", 30);
         var rounds = Option(args, "--rounds", 6);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna capture + scan");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
-        }
+        using var window = BenchWindow.Open("Vorna capture + scan");
+        if (window == null) return 2;
+        var assets = BenchWindow.Assets;
+        var bench = window.StartEngine();
+        var (engine, renderer) = (bench.Engine, bench.Renderer);
+        var camera = Build(assets);
+        var line = LineAcross();
+        var hits = new List<HitItem>(64);
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}, {frames} frames per run after {warmup} warm-up frames, {rounds} rounds, look on: BlueNoise + OverlayTextureCustom");
 
-        Raylib.SetTargetFPS(0);
-        var folder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
-        var engine = new GameEngine(PlatformServices.InMemory(folder), randomSeed: 1);
-        engine.Time.FixedStepMode = true;
-        GameEngine.Current = engine;
-        try
+        FrameStats Measure(string name, CaptureOptions? options, bool scan)
         {
-            var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
-            var renderer = engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), assets));
-            var camera = Build(assets);
-            var line = LineAcross();
-            var hits = new List<HitItem>(64);
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {frames} frames per run after {warmup} warm-up frames, {rounds} rounds, look on: BlueNoise + OverlayTextureCustom");
-
-            FrameStats Measure(string name, CaptureOptions? options, bool scan)
+            var times = new double[frames];
+            long allocated = 0;
+            for (var f = 0; f < warmup + frames; f++)
             {
-                var times = new double[frames];
-                long allocated = 0;
-                for (var f = 0; f < warmup + frames; f++)
+                if (f == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                var request = options is { } o ? renderer.Capture.RequestCapture(o) : null;
+                engine.RunFrame(1f / 60f);
+                if (request is { Frame: null }) throw new InvalidOperationException("capture not served: " + request.Error);
+                if (scan)
                 {
-                    if (f == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
-                    var start = Stopwatch.GetTimestamp();
-                    var request = options is { } o ? renderer.Capture.RequestCapture(o) : null;
-                    engine.RunFrame(1f / 60f);
-                    if (request is { Frame: null }) throw new InvalidOperationException("capture not served: " + request.Error);
-                    if (scan)
-                    {
-                        hits.Clear();
-                        LineColorScan.Scan(line, 0.01f, camera, request!.Frame, Background, hits);
-                    }
-
-                    if (f >= warmup) times[f - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    hits.Clear();
+                    LineColorScan.Scan(line, 0.01f, camera, request!.Frame, Background, hits);
                 }
 
-                return new FrameStats(name, times, GC.GetAllocatedBytesForCurrentThread() - allocated);
+                if (f >= warmup) times[f - warmup] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
 
-            var none = new List<FrameStats>();
-            var plain = new List<FrameStats>();
-            var level = new List<FrameStats>();
-            var redrawn = new List<FrameStats>();
-            for (var r = 0; r < rounds; r++)
-            {
-                redrawn.Add(Measure("frame + offscreen redraw", new CaptureOptions(IncludeEffects: false, IncludeOverlays: true), scan: false));
-                none.Add(Measure("frame, no capture", null, scan: false));
-                plain.Add(Measure("frame + plain capture", new CaptureOptions(IncludeEffects: true, IncludeOverlays: true), scan: false));
-                level.Add(Measure("frame + level capture + scan", CaptureOptions.LevelCamerasOnly, scan: true));
-            }
-
-            foreach (var s in new[] { none[^1], plain[^1], level[^1], redrawn[^1] }) Console.WriteLine(s);
-            Console.WriteLine($"items found by the scan: {hits.Count}");
-            double Median(List<FrameStats> runs) => runs.Select(s => s.P50).Order().ElementAt(runs.Count / 2);
-            var (n, p, l, o) = (Median(none), Median(plain), Median(level), Median(redrawn));
-            Console.WriteLine();
-            Console.WriteLine($"capture + scan / plain capture, effects on (frame p50, median of rounds): x{l / p:0.00} (target <= 1.3)");
-            Console.WriteLine($"their own cost over a frame without capture: level capture + scan {l - n:0.00} ms, plain capture {p - n:0.00} ms");
-            Console.WriteLine($"a capture the frame cannot show (unstyled level cameras with the interface) is drawn again offscreen: {o - n:0.00} ms");
-            Console.WriteLine($"managed bytes per frame with a level capture and scan: {level[^1].BytesPerFrame:0}");
-            return 0;
+            return new FrameStats(name, times, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
-        finally
+
+        var none = new List<FrameStats>();
+        var plain = new List<FrameStats>();
+        var level = new List<FrameStats>();
+        var redrawn = new List<FrameStats>();
+        for (var r = 0; r < rounds; r++)
         {
-            engine.Shutdown();
-            Raylib.CloseWindow();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // Temp folder; harmless if left.
-            }
+            redrawn.Add(Measure("frame + offscreen redraw", new CaptureOptions(IncludeEffects: false, IncludeOverlays: true), scan: false));
+            none.Add(Measure("frame, no capture", null, scan: false));
+            plain.Add(Measure("frame + plain capture", new CaptureOptions(IncludeEffects: true, IncludeOverlays: true), scan: false));
+            level.Add(Measure("frame + level capture + scan", CaptureOptions.LevelCamerasOnly, scan: true));
         }
+
+        foreach (var s in new[] { none[^1], plain[^1], level[^1], redrawn[^1] }) Console.WriteLine(s);
+        Console.WriteLine($"items found by the scan: {hits.Count}");
+        double Median(List<FrameStats> runs) => runs.Select(s => s.P50).Order().ElementAt(runs.Count / 2);
+        var (n, p, l, o) = (Median(none), Median(plain), Median(level), Median(redrawn));
+        Console.WriteLine();
+        Console.WriteLine($"capture + scan / plain capture, effects on (frame p50, median of rounds): x{l / p:0.00} (target <= 1.3)");
+        Console.WriteLine($"their own cost over a frame without capture: level capture + scan {l - n:0.00} ms, plain capture {p - n:0.00} ms");
+        Console.WriteLine($"a capture the frame cannot show (unstyled level cameras with the interface) is drawn again offscreen: {o - n:0.00} ms");
+        Console.WriteLine($"managed bytes per frame with a level capture and scan: {level[^1].BytesPerFrame:0}");
+        return 0;
     }
 
     // The bench scene of the colour levels: rows of shapes in four colours, a look of two passes on the camera.

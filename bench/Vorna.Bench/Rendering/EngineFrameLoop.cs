@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Vorna.Bench.Hosting;
 using Vorna.Engine.Core;
-using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using Color = Vorna.Engine.Core.Color;
@@ -9,25 +9,31 @@ using Color = Vorna.Engine.Core.Color;
 namespace Vorna.Bench.Rendering;
 
 /// <summary>The bench scene built from engine objects and drawn by <see cref="RaylibRenderer"/>, one engine frame at a time.</summary>
-internal sealed class EngineFrameLoop : IDisposable
+internal sealed class EngineFrameLoop
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
     private readonly GameEngine _engine;
-    private readonly RaylibRenderer _renderer;
     private readonly RenderTimer _renderTime;
 
-    public EngineFrameLoop(string assetsRoot)
+    public EngineFrameLoop(BenchWindow window)
     {
-        _engine = new GameEngine(PlatformServices.InMemory(_dataFolder), randomSeed: 1);
-        _engine.Time.FixedStepMode = true;
-        GameEngine.Current = _engine;
-        var start = _engine.AddSystem(new RenderTimer());
-        _renderer = _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
+        RenderTimer? start = null;
+        var bench = window.StartEngine(beforeRenderer: e => start = e.AddSystem(new RenderTimer()));
+        _engine = bench.Engine;
+        Capture = bench.Capture;
         _renderTime = _engine.AddSystem(new RenderTimer { Start = start });
         Build();
     }
 
-    public IScreenCapture Capture => _renderer.Capture;
+    public IScreenCapture Capture { get; }
+
+    public GameEngine Engine => _engine;
+
+    /// <summary>The scene's camera, its effect pass and the drawn line, which a capture in play hides.</summary>
+    public Camera Camera => GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
+
+    public GreyscaleEffect Effect => GameObject.Find("Main Camera")!.GetComponent<GreyscaleEffect>()!;
+
+    public LineRenderer Line => GameObject.Find("Line")!.GetComponent<LineRenderer>()!;
 
     /// <summary>Render() alone over the last run.</summary>
     public FrameStats? RenderOnly { get; private set; }
@@ -121,19 +127,6 @@ internal sealed class EngineFrameLoop : IDisposable
             var mr = go.AddComponent<MeshRenderer>();
             mr.Materials = [new Material { Color = new Color(0.8f, 0.15f, 0.15f) }, new Material { Color = new Color(0.15f, 0.15f, 0.8f) }];
             go.AddComponent<BenchSpin>().DegreesPerFrame = new Vector3(2, 2, 0);
-        }
-    }
-
-    public void Dispose()
-    {
-        _engine.Shutdown();
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Temp folder; harmless if left.
         }
     }
 }

@@ -5,6 +5,12 @@ internal sealed class FrameStats(string name, double[] milliseconds, long alloca
 {
     public string Name { get; } = name;
 
+    /// <summary>Each measured frame's time, in the order measured.</summary>
+    public IReadOnlyList<double> Milliseconds { get; } = milliseconds;
+
+    /// <summary>Managed bytes allocated over the measured frames.</summary>
+    public long AllocatedBytes { get; } = allocatedBytes;
+
     public double P50 { get; } = Percentile(milliseconds, 0.50);
 
     public double P99 { get; } = Percentile(milliseconds, 0.99);
@@ -15,6 +21,18 @@ internal sealed class FrameStats(string name, double[] milliseconds, long alloca
 
     /// <summary>Managed bytes allocated per measured frame on the drawing thread.</summary>
     public double BytesPerFrame { get; } = milliseconds.Length == 0 ? 0 : allocatedBytes / (double)milliseconds.Length;
+
+    /// <summary>The frames of several runs as one run (rounds of the same loop).</summary>
+    public static FrameStats Pool(string name, IReadOnlyList<FrameStats> runs) =>
+        new(name, [.. runs.SelectMany(r => r.Milliseconds)], runs.Sum(r => r.AllocatedBytes));
+
+    /// <summary>The middle value (the mean of the two middle ones for an even count).</summary>
+    public static double Median(IEnumerable<double> values)
+    {
+        var s = values.Order().ToArray();
+        if (s.Length == 0) return double.NaN;
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
+    }
 
     public static double Percentile(double[] values, double q)
     {

@@ -1,72 +1,70 @@
 using System.Globalization;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 
 namespace Vorna.Bench.Rendering;
 
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Vorna.Bench -- frame-time [--frames N] [--warmup N] [--rounds N]</c>
 /// under a display (xvfb-run): opens a 540x960 window without a frame limit and alternates the plain raylib loop
-/// and the engine's renderer on the same scene, then measures the screen capture. Ratios within one run are what
-/// to compare; absolute times vary with the machine.
+/// and the engine's renderer on the same scene, round after round (which goes first alternates too, so a drift of
+/// the machine's load falls on both), then measures the screen capture. The verdict is the median over rounds of
+/// each round's engine / plain ratio: one noisy round cannot swing it. Absolute times vary with the machine.
 /// </summary>
 internal static class FrameTimeHarness
 {
+    public const string PlainName = "plain raylib loop";
+    public const string EngineName = "engine + RaylibRenderer";
+
     public static int Run(string[] args)
     {
         var frames = Option(args, "--frames", 600);
         var warmup = Option(args, "--warmup", 120);
-        var rounds = Option(args, "--rounds", 2);
-        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var rounds = Math.Max(1, Option(args, "--rounds", 5));
         var parts = Array.IndexOf(args, "--parts");
         if (parts >= 0 && parts + 1 < args.Length) BenchScene.Keep(args[parts + 1]);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna frame-time");
-        if (!Raylib.IsWindowReady())
+        using var window = BenchWindow.Open("Vorna frame-time");
+        if (window == null) return 2;
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}, {frames} frames per run after {warmup} warm-up frames, {rounds} rounds");
+        Console.WriteLine($"scene: {BenchScene.Sprites} sprites, {(BenchScene.Line ? 1 : 0)} {BenchScene.LinePoints}-point line, {BenchScene.Cubes} cubes, {(BenchScene.Effect ? 1 : 0)} effect pass");
+        var plain = new List<FrameStats>();
+        var ours = new List<FrameStats>();
+        using var plainLoop = new PlainRaylibLoop(Path.Combine(BenchWindow.Assets, "Shaders"));
+        var engineLoop = new EngineFrameLoop(window);
+        for (var r = 0; r < rounds; r++)
         {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
+            if (r % 2 == 0) plain.Add(plainLoop.Run(warmup, frames));
+            ours.Add(engineLoop.Run(warmup, frames, $"round {r + 1} engine"));
+            if (r % 2 == 1) plain.Add(plainLoop.Run(warmup, frames));
+            Console.WriteLine(Renamed(plain[^1], $"round {r + 1} plain"));
+            Console.WriteLine(ours[^1]);
+            Console.WriteLine(engineLoop.RenderOnly);
         }
 
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}, {frames} frames per run after {warmup} warm-up frames, {rounds} rounds");
-            Console.WriteLine($"scene: {BenchScene.Sprites} sprites, {(BenchScene.Line ? 1 : 0)} {BenchScene.LinePoints}-point line, {BenchScene.Cubes} cubes, {(BenchScene.Effect ? 1 : 0)} effect pass");
-            var plain = new List<FrameStats>();
-            var ours = new List<FrameStats>();
-            using var plainLoop = new PlainRaylibLoop(Path.Combine(assets, "Shaders"));
-            using var engineLoop = new EngineFrameLoop(assets);
-            for (var r = 0; r < rounds; r++)
-            {
-                plain.Add(plainLoop.Run(warmup, frames));
-                ours.Add(engineLoop.Run(warmup, frames));
-                Console.WriteLine(plain[^1]);
-                Console.WriteLine(ours[^1]);
-                Console.WriteLine(engineLoop.RenderOnly);
-            }
-
-            var (captureFrames, reads) = engineLoop.MeasureCaptures(60, effectsOff: false);
-            var (hiddenFrames, _) = engineLoop.MeasureCaptures(60, effectsOff: true);
-            var frameP50 = ours[^1].P50;
-            Console.WriteLine(captureFrames);
-            Console.WriteLine(hiddenFrames);
-            Console.WriteLine(reads);
-            Console.WriteLine();
-            var p50Ratio = ours.Average(s => s.P50) / plain.Average(s => s.P50);
-            var p99Ratio = ours.Average(s => s.P99) / plain.Average(s => s.P99);
-            Console.WriteLine($"engine / plain: p50 x{p50Ratio:0.00}, p99 x{p99Ratio:0.00} (target <= 1.2)");
-            Console.WriteLine($"engine p99: {ours.Max(s => s.P99):0.00} ms (target <= 16.7)");
-            Console.WriteLine($"level capture, effect on, read before its pass (frame with capture - frame p50): {captureFrames.P50 - frameP50:0.00} ms p50, {captureFrames.P99 - frameP50:0.00} ms p99 (target < 8)");
-            Console.WriteLine($"level capture, effect switched off by the game (frame with capture - frame p50): {hiddenFrames.P50 - frameP50:0.00} ms p50, {hiddenFrames.P99 - frameP50:0.00} ms p99");
-            Console.WriteLine($"read last frame into CPU memory: {reads.P50:0.00} ms p50, {reads.P99:0.00} ms p99");
-            return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        var (captureFrames, reads) = engineLoop.MeasureCaptures(60, effectsOff: false);
+        var (hiddenFrames, _) = engineLoop.MeasureCaptures(60, effectsOff: true);
+        var pooledPlain = FrameStats.Pool(PlainName, plain);
+        var pooledOurs = FrameStats.Pool(EngineName, ours);
+        var frameP50 = pooledOurs.P50;
+        Console.WriteLine(captureFrames);
+        Console.WriteLine(hiddenFrames);
+        Console.WriteLine(reads);
+        Console.WriteLine();
+        Console.WriteLine($"all {rounds} rounds' frames:");
+        Console.WriteLine(pooledPlain);
+        Console.WriteLine(pooledOurs);
+        var p50Ratio = FrameStats.Median(ours.Select((s, r) => s.P50 / plain[r].P50));
+        var p99Ratio = FrameStats.Median(ours.Select((s, r) => s.P99 / plain[r].P99));
+        var worstRound = ours.Select((s, r) => s.P99 / plain[r].P99).Max();
+        Console.WriteLine($"engine / plain: p50 x{p50Ratio:0.00}, p99 x{p99Ratio:0.00} (median of {rounds} rounds' ratios, worst round p99 x{worstRound:0.00}; target <= 1.2)");
+        Console.WriteLine($"engine p99: {pooledOurs.P99:0.00} ms (target <= 16.7)");
+        Console.WriteLine($"level capture, effect on, read before its pass (frame with capture - frame p50): {captureFrames.P50 - frameP50:0.00} ms p50, {captureFrames.P99 - frameP50:0.00} ms p99 (target < 8)");
+        Console.WriteLine($"level capture, effect switched off by the game (frame with capture - frame p50): {hiddenFrames.P50 - frameP50:0.00} ms p50, {hiddenFrames.P99 - frameP50:0.00} ms p99");
+        Console.WriteLine($"read last frame into CPU memory: {reads.P50:0.00} ms p50, {reads.P99:0.00} ms p99");
+        return 0;
     }
+
+    private static FrameStats Renamed(FrameStats s, string name) => new(name, [.. s.Milliseconds], s.AllocatedBytes);
 
     private static int Option(string[] args, string name, int fallback)
     {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Vorna.Bench.Hosting;
 using Vorna.Engine.Core;
 using Vorna.Engine.Physics2D;
-using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
@@ -14,18 +14,14 @@ namespace Vorna.Bench.Rendering;
 /// one fixed-step frame at a time, counting the physics bodies as it goes. The countdown is held so the level plays
 /// on for as long as the run lasts.
 /// </summary>
-internal sealed class LevelFrameLoop : IDisposable
+internal sealed class LevelFrameLoop
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vorna-bench-" + Guid.NewGuid().ToString("N"));
     private readonly GameEngine _engine;
-    private readonly RaylibRenderer _renderer;
 
-    public LevelFrameLoop(string assetsRoot, string scene)
+    public LevelFrameLoop(BenchWindow window, string scene)
     {
-        _engine = new GameEngine(PlatformServices.InMemory(_dataFolder), randomSeed: 1);
-        _engine.Time.FixedStepMode = true;
-        GameEngine.Current = _engine;
-        _renderer = _engine.AddSystem(new RaylibRenderer(_engine, new ScreenLayout(), assetsRoot));
+        var assetsRoot = BenchWindow.Assets;
+        _engine = window.StartEngine().Engine;
         LevelStartup.InstallScenes(_engine, assetsRoot);
         var ui = UIResources.For(_engine);
         ui.DefaultFont ??= new Font("DejaVuSans", Path.Combine(assetsRoot, "Fonts", "DejaVuSans.ttf"));
@@ -68,18 +64,5 @@ internal sealed class LevelFrameLoop : IDisposable
     private static void HoldCountdown()
     {
         if (GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>() is { } logic) logic.levelTimer.currentCountdown = logic.levelTimer.initialCountdown;
-    }
-
-    public void Dispose()
-    {
-        _engine.Shutdown();
-        try
-        {
-            Directory.Delete(_dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Temp folder; harmless if left.
-        }
     }
 }

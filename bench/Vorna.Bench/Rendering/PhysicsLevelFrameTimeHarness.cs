@@ -1,5 +1,5 @@
 using System.Globalization;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 
 namespace Vorna.Bench.Rendering;
 
@@ -16,34 +16,18 @@ internal static class PhysicsLevelFrameTimeHarness
         var scene = Text(args, "--level", "Scenes/Levels/Vintart2/Level4");
         var seconds = Number(args, "--seconds", 300);
         var frames = Number(args, "--frames", 600);
-        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna level frame-time");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return 2;
-        }
-
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}; plain loop {frames} frames; {scene} {seconds} s ({seconds * 60} frames) after 120 warm-up frames");
-            using var plainLoop = new PlainRaylibLoop(Path.Combine(assets, "Shaders"));
-            var plain = plainLoop.Run(120, frames);
-            using var level = new LevelFrameLoop(assets, scene);
-            var ours = level.Run(120, seconds * 60);
-            Console.WriteLine(plain);
-            Console.WriteLine(ours);
-            Console.WriteLine($"level / plain: p50 x{ours.P50 / plain.P50:0.00}, p99 x{ours.P99 / plain.P99:0.00}; level p99 {ours.P99:0.00} ms (target <= 16.7)");
-            Console.WriteLine($"physics bodies: at most {level.MostBodies} in any second, {level.LastBodies} at the end");
-            return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var window = BenchWindow.Open("Vorna level frame-time");
+        if (window == null) return 2;
+        Console.WriteLine($"renderer: {BenchWindow.Renderer}; plain loop {frames} frames; {scene} {seconds} s ({seconds * 60} frames) after 120 warm-up frames");
+        using var plainLoop = new PlainRaylibLoop(Path.Combine(BenchWindow.Assets, "Shaders"));
+        var plain = plainLoop.Run(120, frames);
+        var level = new LevelFrameLoop(window, scene);
+        var ours = level.Run(120, seconds * 60);
+        Console.WriteLine(plain);
+        Console.WriteLine(ours);
+        Console.WriteLine($"level / plain: p50 x{ours.P50 / plain.P50:0.00}, p99 x{ours.P99 / plain.P99:0.00}; level p99 {ours.P99:0.00} ms (target <= 16.7)");
+        Console.WriteLine($"physics bodies: at most {level.MostBodies} in any second, {level.LastBodies} at the end");
+        return 0;
     }
 
     private static string Text(string[] args, string name, string fallback)

@@ -1,54 +1,52 @@
-using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
-using Vorna.Engine.Core;
-using Vorna.Engine.Rendering;
-using RColor = Raylib_cs.Color;
 
 namespace Vorna.Bench.Report;
 
 /// <summary>
-/// <c>report capture-hits --frames N</c> under a display: a frame of the bench scene with its effect pass, read back
-/// and scanned at 2,000 points along the line, drawn and read with raw Raylib-cs against drawn by the engine and
-/// captured through its capture port; then 2,000 point queries along a line through raw Aether against the
-/// engine's physics layer (<see cref="HitQueries"/>). Prints one JSON line of figures.
+/// <c>report capture-hits --frames N [--rounds N]</c> under a display: the bench scene's frame with a capture and a
+/// colour scan of a 20-unit line (2,000-odd samples), drawn and read with raw Raylib-cs against the game's own path
+/// in the engine (<see cref="LineCaptureRuns"/>), round after round in one window; then 2,000 point queries along a
+/// line through raw Aether against the engine's physics layer (<see cref="HitQueries"/>). Prints one JSON line of
+/// figures; the capture ratio is the median of the rounds' ratios.
 /// </summary>
 internal static class CaptureHitsHarness
 {
     public const string Command = "capture-hits";
-    private const int ScanPoints = 2000;
 
     public static int Run(string[] args)
     {
         var frames = PlainSpritesHarness.Option(args, "--frames", 300);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna capture-hits");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window: run under a display.");
-            return 2;
-        }
-
-        Raylib.SetTargetFPS(0);
+        var rounds = Math.Max(1, PlainSpritesHarness.Option(args, "--rounds", 3));
         var figures = new Dictionary<string, double>();
-        try
+        using (var window = BenchWindow.Open("Vorna capture-hits"))
         {
-            var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
-            using (var plain = new PlainRaylibLoop(Path.Combine(assets, "Shaders")))
+            if (window == null) return 2;
+            var runs = new LineCaptureRuns(window);
+            var plain = new List<FrameStats>();
+            var ours = new List<FrameStats>();
+            var scanBytes = new List<double>();
+            for (var r = 0; r < rounds; r++)
             {
-                Add(figures, "plainCapture", PlainCaptures(plain, frames));
+                // Which goes first alternates, so a drift of the machine's load falls on both.
+                if (r % 2 == 0) plain.Add(runs.Plain(frames));
+                ours.Add(runs.Ours(frames));
+                scanBytes.Add(runs.ScanBytesPerCapture);
+                if (r % 2 == 1) plain.Add(runs.Plain(frames));
             }
 
-            using (var engine = new EngineFrameLoop(assets))
-            {
-                Add(figures, "ourCapture", OurCaptures(engine, frames, out var bytes));
-                figures["ourCaptureBytes"] = bytes;
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+            runs.Dispose();
+            Add(figures, "plainCapture", FrameStats.Pool("plain", plain));
+            var pooled = FrameStats.Pool("ours", ours);
+            Add(figures, "ourCapture", pooled);
+            // Bytes of the last round: the earlier ones carry the runtime's one-time work (methods compiled again).
+            figures["ourCaptureBytes"] = ours[^1].BytesPerFrame;
+            figures["ourScanBytes"] = scanBytes[^1];
+            figures["captureP50Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P50 / plain[i].P50));
+            figures["captureP99Ratio"] = FrameStats.Median(ours.Select((s, i) => s.P99 / plain[i].P99));
+            figures["scanSamples"] = runs.Samples;
+            figures["scanItems"] = runs.ItemsFound;
         }
 
         var hits = new HitQueries();
@@ -59,63 +57,6 @@ internal static class CaptureHitsHarness
         Console.WriteLine("{" + string.Join(",", figures.Select(f => string.Create(CultureInfo.InvariantCulture, $"\"{f.Key}\":{f.Value:0.###}"))) + "}");
         return 0;
     }
-
-    // Plain: draw, then LoadImageFromScreen + LoadImageColors into a reused array, then read the points.
-    private static FrameStats PlainCaptures(PlainRaylibLoop plain, int frames)
-    {
-        var pixels = new RColor[540 * 960];
-        var times = new double[frames];
-        long sum = 0;
-        for (var f = -60; f < frames; f++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            plain.Frame(f + 60);
-            unsafe
-            {
-                var image = Raylib.LoadImageFromScreen();
-                var colors = Raylib.LoadImageColors(image);
-                new Span<RColor>(colors, image.Width * image.Height).CopyTo(pixels);
-                Raylib.UnloadImageColors(colors);
-                Raylib.UnloadImage(image);
-            }
-
-            for (var i = 0; i < ScanPoints; i++) sum += pixels[ScanIndex(i)].R;
-            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        GC.KeepAlive(sum);
-        return new FrameStats("plain", times, 0);
-    }
-
-    // Ours: a level-cameras capture served in the frame, then the same points read from the captured frame.
-    private static FrameStats OurCaptures(EngineFrameLoop engine, int frames, out double bytesPerFrame)
-    {
-        var times = new double[frames];
-        long allocated = 0;
-        long sum = 0;
-        for (var f = -60; f < frames; f++)
-        {
-            if (f == 0) allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            var request = engine.Capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
-            GameEngine.Current.RunFrame(1f / 60f);
-            var frame = request.Frame ?? throw new InvalidOperationException("capture not served: " + request.Error);
-            for (var i = 0; i < ScanPoints; i++)
-            {
-                var index = ScanIndex(i);
-                sum += frame.GetPixelBytes(index % 540, index / 540).R;
-            }
-
-            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
-        GC.KeepAlive(sum);
-        return new FrameStats("ours", times, 0);
-    }
-
-    // Points along the screen's diagonal, as a drawn line crosses it.
-    private static int ScanIndex(int i) => (int)(i * 959f / ScanPoints) * 540 + (int)(i * 539f / ScanPoints);
 
     private static void Add(Dictionary<string, double> figures, string name, FrameStats stats)
     {

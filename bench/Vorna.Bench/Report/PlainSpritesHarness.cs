@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Vorna.Bench.Hosting;
 using Vorna.Bench.Rendering;
 using Vorna.Engine.Rendering;
 using RColor = Raylib_cs.Color;
@@ -22,15 +23,8 @@ internal static class PlainSpritesHarness
         var sprites = Option(args, "--sprites", 100);
         var frames = Option(args, "--frames", 1800);
         const int warmup = 120;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Vorna plain sprites");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("No window: run under a display.");
-            return 2;
-        }
-
-        Raylib.SetTargetFPS(0);
+        using var window = BenchWindow.Open("Vorna plain sprites");
+        if (window == null) return 2;
         var texture = CircleTexture();
         try
         {
@@ -49,7 +43,6 @@ internal static class PlainSpritesHarness
         finally
         {
             Raylib.UnloadTexture(texture);
-            Raylib.CloseWindow();
         }
     }
 

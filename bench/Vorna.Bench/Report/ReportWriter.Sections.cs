@@ -33,7 +33,7 @@ internal static partial class ReportWriter
         if (bench == null) return;
         Line(md, "## Bench scene against the plain loop");
         Line(md);
-        Line(md, "The frame-time harness: 300 sprites, a 2,000-point line, 3 cubes and a greyscale pass, drawn by plain Raylib-cs calls and by the engine's renderer, alternately in one window, 600 frames a round, last of 2 rounds; ratios are the rounds' mean.");
+        Line(md, $"The frame-time harness: 300 sprites, a 2,000-point line, 3 cubes and a greyscale pass, drawn by plain Raylib-cs calls and by the engine's renderer, alternately in one window, {SectionRuns.BenchFrames} frames each a round after 120 warm-up frames, {SectionRuns.BenchRounds} rounds (the first of each pair alternating); the rows pool every round's frames, the ratios are the median of the rounds' own ratios.");
         Line(md);
         if (bench.Error != null)
         {
@@ -63,12 +63,14 @@ internal static partial class ReportWriter
             return;
         }
 
-        Line(md, "Capture: a bench-scene frame with its effect pass on, read back and read at 2,000 points; plain is `LoadImageFromScreen` + `LoadImageColors` into a reused array, ours a level-cameras capture through the capture port. Hits: 2,000 point probes along a 20-unit line over 300 static shapes; raw is Aether's `QueryAABB` + `Fixture.TestPoint`, ours `Physics2DWorld.OverlapPointAll`.");
+        Line(md, $"Capture: the bench scene's frame with a capture, then the colours read at every 0.01 units of a 20-unit line ({capture["scanSamples"]:0} samples), each after a frame of plain play, rounds of both alternating in one window. Raw is the frame with its effect pass, `LoadImageFromScreen` + `LoadImageColors` into a reused array, and a read at every sample; ours is what the line does on release in play: the line and the camera's effects hidden for the capture frame, a level-cameras capture through the capture port, and the game's colour scan. The ratios are the median of the rounds' ratios. Hits: 2,000 point probes along a 20-unit line over 300 static shapes; raw is Aether's `QueryAABB` + `Fixture.TestPoint`, ours `Physics2DWorld.OverlapPointAll`.");
         Line(md);
         Line(md, "| work | raw p50 ms | raw p99 ms | ours p50 ms | ours p99 ms | ours / raw p50 | ours / raw p99 | ours B each | goal |");
         Line(md, "|---|---:|---:|---:|---:|---:|---:|---:|---|");
-        var captureRatio = capture["ourCaptureP99"] / capture["plainCaptureP99"];
-        Line(md, $"| frame + capture + scan | {Goals.Ms(capture["plainCaptureP50"])} | {Goals.Ms(capture["plainCaptureP99"])} | {Goals.Ms(capture["ourCaptureP50"])} | {Goals.Ms(capture["ourCaptureP99"])} | {Goals.Ratio(capture["ourCaptureP50"] / capture["plainCaptureP50"])} | {Goals.Ratio(captureRatio)} | {capture["ourCaptureBytes"]:0} | p99 ≤ {Goals.CaptureOverPlain}×: {Goals.Check(Goals.AtMost(captureRatio, Goals.CaptureOverPlain))} |");
+        var captureRatio = capture["captureP99Ratio"] ?? capture["ourCaptureP99"] / capture["plainCaptureP99"];
+        var captureP50Ratio = capture["captureP50Ratio"] ?? capture["ourCaptureP50"] / capture["plainCaptureP50"];
+        Line(md, $"| frame + capture + scan | {Goals.Ms(capture["plainCaptureP50"])} | {Goals.Ms(capture["plainCaptureP99"])} | {Goals.Ms(capture["ourCaptureP50"])} | {Goals.Ms(capture["ourCaptureP99"])} | {Goals.Ratio(captureP50Ratio)} | {Goals.Ratio(captureRatio)} | {capture["ourCaptureBytes"]:0} | p99 ≤ {Goals.CaptureOverPlain}×: {Goals.Check(Goals.AtMost(captureRatio, Goals.CaptureOverPlain))} |");
+        if (capture["ourScanBytes"] is { } scanBytes) Line(md, $"| (ours: the scan's hit items, the line's result that the level keeps) | | | | | | | {scanBytes:0} | |");
         Line(md, $"| 2,000 hit probes | {Goals.Ms(capture["rawHitsP50"])} | {Goals.Ms(capture["rawHitsP99"])} | {Goals.Ms(capture["ourHitsP50"])} | {Goals.Ms(capture["ourHitsP99"])} | {Goals.Ratio(capture["ourHitsP50"] / capture["rawHitsP50"])} | {Goals.Ratio(capture["ourHitsP99"] / capture["rawHitsP99"])} | {capture["ourHitsBytes"]:0} | |");
         Line(md);
     }

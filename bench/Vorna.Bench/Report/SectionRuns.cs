@@ -8,6 +8,11 @@ namespace Vorna.Bench.Report;
 /// <summary>The report's sections measured by other harnesses, each in a child process of its own.</summary>
 internal static partial class SectionRuns
 {
+    /// <summary>Frames each loop draws a round of the bench scene, and the rounds.</summary>
+    public const int BenchFrames = 600;
+
+    public const int BenchRounds = 5;
+
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public static async Task<Times?> PlainSpritesAsync(int sprites, float seconds)
@@ -22,7 +27,7 @@ internal static partial class SectionRuns
 
     public static async Task<BenchSceneFigures> BenchSceneAsync()
     {
-        var (code, output) = await ChildProcess.SelfAsync(["frame-time", "--frames", "600", "--rounds", "2"], Timeout);
+        var (code, output) = await ChildProcess.SelfAsync(["frame-time", "--frames", Text(BenchFrames), "--rounds", Text(BenchRounds)], Timeout);
         if (code != 0) return new BenchSceneFigures(null, null, null, null, $"frame-time exited with {code}: {Last(output)}");
         Times? Row(string name) => FrameRow().Matches(output).LastOrDefault(m => m.Groups[1].Value.Trim() == name) is { } m
             ? new Times(int.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture), Number(m.Groups[2]), Number(m.Groups[3]), Number(m.Groups[4]))

@@ -4,7 +4,8 @@ namespace Vorna.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Frame-time statistics of a run: play and loading frames apart, the ten slowest frames of play (with the methods
-/// compiled and the bytes allocated on the main thread in each, which tell first-use work from steady work), the
+/// compiled and the bytes allocated on the main thread in each, which tell first-use work from steady work, and the
+/// garbage collections that ran in it, which may pause it whoever allocated), the
 /// managed bytes allocated over play, and the time from process start to the first drawn frame. Recording a frame
 /// does not allocate.
 /// </summary>
@@ -32,7 +33,7 @@ public sealed class FrameStats
     /// <summary>A scene other than a loading overlay finished loading: it names the swap under way.</summary>
     public void SceneLoaded(string name) => _swaps.SceneLoaded(name);
 
-    public void Add(int frame, float gameTime, double ms, bool loading, int jitMethods = 0, long allocatedBytes = 0)
+    public void Add(int frame, float gameTime, double ms, bool loading, int jitMethods = 0, long allocatedBytes = 0, int collections = 0)
     {
         _swaps.Add(frame, ms, loading);
         if (loading)
@@ -44,7 +45,7 @@ public sealed class FrameStats
         _play.Add(ms);
         _playBytes += allocatedBytes;
         if (allocatedBytes > 0) _allocatingFrames++;
-        KeepIfWorst(new WorstFrame(frame, gameTime, ms, jitMethods, allocatedBytes));
+        KeepIfWorst(new WorstFrame(frame, gameTime, ms, jitMethods, allocatedBytes, collections));
     }
 
     /// <summary>Writes the statistics as JSON to <paramref name="path"/>, making its folder if needed.</summary>
@@ -70,6 +71,7 @@ public sealed class FrameStats
             json.WriteNumber("ms", Math.Round(_worst[i].Ms, 3));
             json.WriteNumber("jitMethods", _worst[i].JitMethods);
             json.WriteNumber("allocatedBytes", _worst[i].AllocatedBytes);
+            json.WriteNumber("collections", _worst[i].Collections);
             json.WriteEndObject();
         }
 
@@ -104,5 +106,5 @@ public sealed class FrameStats
         _worst[at] = frame;
     }
 
-    private readonly record struct WorstFrame(int Frame, float GameTime, double Ms, int JitMethods, long AllocatedBytes);
+    private readonly record struct WorstFrame(int Frame, float GameTime, double Ms, int JitMethods, long AllocatedBytes, int Collections);
 }

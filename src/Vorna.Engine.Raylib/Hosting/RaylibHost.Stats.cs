@@ -8,6 +8,7 @@ public sealed partial class RaylibHost
     private long _frameStartTicks;
     private long _frameStartJit;
     private long _frameStartBytes;
+    private int _frameStartCollections;
     private bool _frameLoading;
     private bool _sceneChangedInFrame;
 
@@ -20,6 +21,7 @@ public sealed partial class RaylibHost
         _frameStartTicks = Stopwatch.GetTimestamp();
         _frameStartJit = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStartCollections = GC.CollectionCount(0);
         // Queued operations are carried out in this frame, so it builds or drops a scene.
         _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
         _sceneChangedInFrame = false;
@@ -32,9 +34,12 @@ public sealed partial class RaylibHost
         var ms = Stopwatch.GetElapsedTime(_frameStartTicks).TotalMilliseconds;
         var jit = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _frameStartJit);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+
+        // Every collection counts generation 0, whichever generation it reached.
+        var collections = GC.CollectionCount(0) - _frameStartCollections;
         if (countFrame) _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var loading = !countFrame || _frameLoading || _sceneChangedInFrame || engine.Scenes.HasPendingOperations || LoadingSceneShown();
-        _stats.Add(_frame, engine.Time.GameTime, ms, loading, jit, bytes);
+        _stats.Add(_frame, engine.Time.GameTime, ms, loading, jit, bytes, collections);
     }
 
     // Each swap in the statistics is named by the scenes it loaded (the loading overlay left out). A frame in which

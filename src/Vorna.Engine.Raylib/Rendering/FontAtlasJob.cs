@@ -5,8 +5,8 @@ namespace Vorna.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The CPU half of loading a font, done on a worker thread: reading the file, rasterising every glyph and packing
-/// them into one atlas image, as raylib's own font loading does. <see cref="Finish"/> makes the GPU texture on the
-/// main thread. A file that cannot be read gives no job result, and the font is loaded the plain way instead.
+/// them into one atlas image with its mipmaps, as raylib's own font loading does. <see cref="Finish"/> makes the GPU
+/// texture on the main thread. A file that cannot be read gives no job result, and the font is loaded the plain way instead.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -62,6 +62,9 @@ internal sealed unsafe class FontAtlasJob
                 Raylib_cs.Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(atlas, recs[i]);
             }
+
+            // The mipmaps too: made on the GPU they would cost the frame that uploads the atlas.
+            Raylib_cs.Raylib.ImageMipmaps(&atlas);
 
             return new Prepared(glyphs, recs, atlas, codepoints.Length, size);
         }

@@ -27,6 +27,13 @@ public sealed partial class RaylibRenderer
         return r;
     }
 
+    // A done request asked again waits again in place of a new one; one still waiting is already queued.
+    internal ScreenCaptureRequest Request(ScreenCaptureRequest request)
+    {
+        if (request.Rearm()) _pending.Add(request);
+        return request;
+    }
+
     /// <summary>Reads the virtual screen as last drawn (cameras, effects and interface) into a new frame of its own.</summary>
     internal CapturedFrame? ReadLastFrame()
     {

@@ -10,13 +10,22 @@ namespace Vorna.Engine.Raylib.Rendering;
 
 public sealed partial class RaylibRenderer : ISceneWarmup
 {
+    /// <summary>Font atlases made so far: one per font file, however many fonts name it.</summary>
+    public int FontAtlases => _fonts.AtlasCount;
+
+    /// <summary>True while a font prepared at start-up has no texture yet (the next scene load makes them).</summary>
+    public bool FontsPending => _fonts.HasPending;
+
     /// <summary>
     /// Before a built scene is shown: the image files its objects draw or its build loaded are decoded on worker
     /// threads, then uploaded one per step, and the shaders its materials name are compiled, so its first frame
-    /// draws without stopping to read files.
+    /// draws without stopping to read files. The fonts still without a texture are made too: screens lay their texts
+    /// out in code once shown, after this.
     /// </summary>
     public IEnumerable<SceneBuildStep> Warm(Scene scene)
     {
+        foreach (var step in _fonts.UploadPending()) yield return step;
+
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var shaders = new HashSet<string>(StringComparer.Ordinal);
         foreach (var root in scene.GetRootGameObjects()) Collect(root, textures, shaders);

@@ -74,7 +74,8 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     {
         Layout.Update(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         EnsureScreen();
-        // One first upload a frame at most: each may cost the software renderer a shader compile of its own.
+        // One first upload a frame at most: each may cost the software renderer a shader compile of its own. Fonts
+        // not made by then are made by the next scene load (see Warm).
         if (!_textures.UploadNextShape()) _fonts.UploadNext();
         BeginCaptures();
         _captureUnstyled = Wants(Unstyled);

@@ -7,5 +7,7 @@ internal sealed class RaylibScreenCapture(RaylibRenderer renderer) : IScreenCapt
 {
     public ScreenCaptureRequest RequestCapture(CaptureOptions options) => renderer.Request(options);
 
+    public ScreenCaptureRequest RequestCapture(ScreenCaptureRequest request) => renderer.Request(request);
+
     public CapturedFrame? CaptureLastFrame() => renderer.ReadLastFrame();
 }

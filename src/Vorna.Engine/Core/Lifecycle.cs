@@ -25,7 +25,7 @@ internal sealed class Lifecycle(GameEngine engine)
             Prepare(b);
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
             b.Awoken = true;
-            Guard(b, b.CallAwake);
+            Guard(b, static x => x.CallAwake());
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         }
 
@@ -110,7 +110,7 @@ internal sealed class Lifecycle(GameEngine engine)
             _startQueue.Add(b);
         }
 
-        Guard(b, b.CallOnEnable);
+        Guard(b, static x => x.CallOnEnable());
     }
 
     private void GoDead(Behaviour b)
@@ -120,7 +120,7 @@ internal sealed class Lifecycle(GameEngine engine)
         _update.Remove(b);
         _lateUpdate.Remove(b);
         _fixedUpdate.Remove(b);
-        Guard(b, b.CallOnDisable);
+        Guard(b, static x => x.CallOnDisable());
     }
 
     /// <summary>Calls Start on every behaviour enabled since the last call, before its first Update.</summary>
@@ -137,7 +137,7 @@ internal sealed class Lifecycle(GameEngine engine)
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue; // disabled before it started: starts when enabled again
                 b.Started = true;
-                Guard(b, b.CallStart);
+                Guard(b, static x => x.CallStart());
             }
 
             _startBatch.Clear();
@@ -154,9 +154,23 @@ internal sealed class Lifecycle(GameEngine engine)
     public void Destroy(Behaviour b)
     {
         if (b.IsLive) GoDead(b);
-        if (b.Awoken) Guard(b, b.CallOnDestroy);
+        if (b.Awoken) Guard(b, static x => x.CallOnDestroy());
         engine.Routines.StopAll(b);
         engine.Invokes.Cancel(b, null);
+    }
+
+    // The life-cycle calls go through a static delegate: one made from the behaviour's method each time would
+    // allocate at every enable and disable (a line hiding itself for a capture, a popup's buttons).
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception ex)
+        {
+            _onError(b, ex);
+        }
     }
 
     public void Guard(Behaviour b, Action call)

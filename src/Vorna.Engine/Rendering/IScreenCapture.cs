@@ -15,6 +15,13 @@ public interface IScreenCapture
     /// </summary>
     ScreenCaptureRequest RequestCapture(CaptureOptions options);
 
+    /// <summary>
+    /// Asks again with <paramref name="request"/>, the caller's own from an earlier capture: once done, it waits again
+    /// and is completed like a new one with its options, so asking allocates nothing; still waiting, it is left to its
+    /// capture. Returns the request that will be completed (a host without reuse makes a new one).
+    /// </summary>
+    ScreenCaptureRequest RequestCapture(ScreenCaptureRequest request) => request.IsDone ? RequestCapture(request.Options) : request;
+
     /// <summary>The last frame exactly as drawn on the virtual screen, as a new frame of its own; null before the first frame.</summary>
     CapturedFrame? CaptureLastFrame();
 }

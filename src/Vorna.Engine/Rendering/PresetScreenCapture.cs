@@ -15,5 +15,13 @@ public sealed class PresetScreenCapture(CapturedFrame? frame = null) : IScreenCa
         return r;
     }
 
+    public ScreenCaptureRequest RequestCapture(ScreenCaptureRequest request)
+    {
+        if (!request.Rearm()) return request;
+        Requests++;
+        request.Complete(Frame, "no frame preset");
+        return request;
+    }
+
     public CapturedFrame? CaptureLastFrame() => Frame;
 }

@@ -18,6 +18,19 @@ public sealed class ScreenCaptureRequest(CaptureOptions options) : IYieldInstruc
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
+    /// <summary>
+    /// Makes a done request wait again, for the host that is asked again with it; false (and nothing changes) while
+    /// it still waits.
+    /// </summary>
+    public bool Rearm()
+    {
+        if (!IsDone) return false;
+        IsDone = false;
+        Frame = null;
+        Error = null;
+        return true;
+    }
+
     /// <summary>Called by the capturing host.</summary>
     public void Complete(CapturedFrame? frame, string? error = null)
     {

@@ -19,7 +19,9 @@ public sealed partial class Line
         var capture = RenderWorld.For(GameEngine.Current).ScreenCapture;
         if (capture != null)
         {
-            var request = capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
+            // The line asks again with its request of the last release, so a capture allocates nothing.
+            var request = _captureRequest is { } again ? capture.RequestCapture(again) : capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
+            _captureRequest = request;
             yield return request;
             if (request.Frame == null) KVTDebug.Warning($"Line: screen capture failed ({request.Error}); every sample reads white.");
             screenTexture = request.Frame;
@@ -38,6 +40,8 @@ public sealed partial class Line
         HideUIElementsForScreenshot(false);
         levelLogic?.CalculateLevelResult(hitItems);
     }
+
+    private ScreenCaptureRequest? _captureRequest;
 
     // Only the effects this capture switched off come back on: one the level had switched off stays off.
     private readonly List<LevelCameraShader> _hiddenShaders = [];

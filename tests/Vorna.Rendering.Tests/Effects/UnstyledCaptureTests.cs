@@ -115,4 +115,30 @@ public sealed class UnstyledCaptureTests
         // A frame is 540 x 960 x 4 bytes (about 2 MB); what is left is the request object and the frame's own work.
         Assert.True(perCapture < 1024, $"{perCapture} bytes allocated per capture");
     }
+
+    [Fact]
+    public void A_request_asked_again_waits_again_and_is_served_the_new_frame_without_allocating()
+    {
+        using var scene = new RenderScene();
+        var cam = scene.AddCamera();
+        var square = scene.AddSprite(Shapes.Square, Vector3.Zero, 3f, Color.Red);
+        scene.Step();
+        var capture = scene.World.ScreenCapture!;
+        var request = capture.RequestCapture(CaptureOptions.LevelCamerasOnly);
+        scene.Step();
+        PixelAssert.At(request.Frame!, RenderScene.ScreenOf(cam, Vector3.Zero), Color.Red);
+
+        square.Color = Color.Blue;
+        capture.RequestCapture(request);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = capture.RequestCapture(request);
+        var asking = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(request, again);
+        Assert.False(request.IsDone);
+        scene.Step();
+
+        Assert.True(request.IsDone);
+        PixelAssert.At(request.Frame!, RenderScene.ScreenOf(cam, Vector3.Zero), Color.Blue);
+        Assert.Equal(0, asking);
+    }
 }
