@@ -7,5 +7,7 @@ internal sealed class RaylibScreenCapture(RaylibRenderer renderer) : IScreenCapt
 {
     public ScreenCaptureRequest RequestCapture(CaptureOptions options) => renderer.Request(options);
 
+    public void Prepare(CaptureOptions options) => renderer.PrepareCapture(options);
+
     public CapturedFrame? CaptureLastFrame() => renderer.ReadLastFrame();
 }

@@ -15,6 +15,14 @@ public interface IScreenCapture
     /// </summary>
     ScreenCaptureRequest RequestCapture(CaptureOptions options);
 
+    /// <summary>
+    /// Makes ready now what a capture of these options will need (the memory its frame is read into), so the first
+    /// one, in play, allocates nothing. Optional: a capture not prepared prepares itself.
+    /// </summary>
+    void Prepare(CaptureOptions options)
+    {
+    }
+
     /// <summary>The last frame exactly as drawn on the virtual screen, as a new frame of its own; null before the first frame.</summary>
     CapturedFrame? CaptureLastFrame();
 }
