@@ -17,7 +17,7 @@ namespace Vorna.Bench.Report;
 /// <param name="MaxBytes">The most one steady frame allocated.</param>
 /// <param name="MaxAtSeconds">Level-clock seconds of that frame.</param>
 /// <param name="Attempts">Lines the level judged during the run (the stroke's, when it has one).</param>
-internal readonly record struct AllocationFigures(double Mean, int Allocating, int Frames, long MaxBytes, float MaxAtSeconds, int Attempts);
+internal readonly record struct AllocationFigures(double Mean, int Allocating, int Frames, long MaxBytes, float MaxAtSeconds, int Attempts, (long Behaviours, long Physics, long Tweens, long Others) Phases);
 
 /// <summary>
 /// Plays one level as the desktop does on the level clock (fixed steps, the stroke file's seed, its events applied
@@ -44,6 +44,8 @@ internal static class AllocationRun
         {
             engine.Time.FixedStepMode = true;
             GameEngine.Current = engine;
+            var phases = new AllocationPhases();
+            engine.AddSystem(phases.First);
             var replayer = record != null ? new InputReplayer(record) : null;
             if (replayer != null) InputSystem.For(engine).Source = replayer;
             if (drawn) engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), assets));
@@ -53,6 +55,7 @@ internal static class AllocationRun
             LevelStartup.PrepareStartScene(engine, scene);
             if (engine.Scenes.LoadNow(scene, LoadSceneMode.Single) == null) throw new InvalidOperationException($"level {scene} did not load");
             var levelScenes = engine.Scenes.SceneCount;
+            engine.AddSystem(phases.Last);
             var last = seconds * 60;
             long total = 0;
             long max = 0;
@@ -71,12 +74,15 @@ internal static class AllocationRun
                 types.Open = steady;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 engine.RunFrame(1f / 60f);
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var after = GC.GetAllocatedBytesForCurrentThread();
+                var bytes = after - before;
                 types.Open = false;
                 logic ??= GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>();
                 // The countdown runs (its text changes every second, as in play) but is topped up before the hurry-up.
                 if (logic != null && logic.levelTimer.currentCountdown < GlobalSettings.hurryUpTime + 2) logic.levelTimer.currentCountdown = logic.levelTimer.initialCountdown;
-                if (!steady || engine.Scenes.SceneCount != levelScenes) continue;
+                var keep = steady && engine.Scenes.SceneCount == levelScenes;
+                phases.Close(after, keep);
+                if (!keep) continue;
                 counted++;
                 total += bytes;
                 if (bytes > 0) allocating++;
@@ -85,7 +91,7 @@ internal static class AllocationRun
                 maxAt = levelFrame;
             }
 
-            return new AllocationFigures(counted == 0 ? 0 : total / (double)counted, allocating, counted, max, maxAt / 60f, logic?.attempts ?? 0);
+            return new AllocationFigures(counted == 0 ? 0 : total / (double)counted, allocating, counted, max, maxAt / 60f, logic?.attempts ?? 0, phases.Totals);
         }
         finally
         {
