@@ -116,6 +116,10 @@ public sealed class CopyPoolTests
         {
             host.Step();
             foreach (var (copy, _) in spawner.live) trace.Add($"{f}: {Describe(copy)}");
+
+            // The drawing order of the copies in play: the newest last, as a new copy would be.
+            var order = spawner.live.Select((l, i) => (l.Copy.Transform.GetSiblingIndex(), i)).Order().Select(x => x.i);
+            trace.Add($"{f}: order {string.Join(",", order)}");
             afterEach?.Invoke(spawner);
         }
 
