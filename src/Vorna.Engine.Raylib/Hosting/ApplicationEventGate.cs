@@ -19,8 +19,9 @@ public sealed class ApplicationEventGate(bool replaying)
         _changes.Clear();
         if (replaying)
         {
-            foreach (var e in recorded)
+            for (var i = 0; i < recorded.Count; i++)
             {
+                var e = recorded[i];
                 if (e.Kind == InputRecordKind.Focus) Change(ref _focused, e.Value, e.Kind);
                 else if (e.Kind == InputRecordKind.Pause) Change(ref _minimised, e.Value, e.Kind);
             }

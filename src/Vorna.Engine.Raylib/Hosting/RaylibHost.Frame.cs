@@ -19,8 +19,11 @@ public sealed partial class RaylibHost
         var time = engine.Time.UnscaledTime + engine.Time.UnscaledDeltaTime;
         var frame = FrameOnRunClock();
         IReadOnlyList<InputRecordEvent> recorded = _replayer != null ? _replayer.Advance(frame) : [];
-        foreach (var (kind, value) in _gate.Next(RL.IsWindowFocused(), RL.IsWindowMinimized(), recorded))
+        // Indexed: a foreach over the interface would box an enumerator every frame.
+        var changes = _gate.Next(RL.IsWindowFocused(), RL.IsWindowMinimized(), recorded);
+        for (var i = 0; i < changes.Count; i++)
         {
+            var (kind, value) = changes[i];
             if (frame > 0) _recorder?.RecordApplicationEvent(frame, time, kind, value);
             engine.Log.Info($"Application {(kind == InputRecordKind.Focus ? "focus" : "pause")} {(value ? "on" : "off")} ({(_replayer != null ? "recorded" : "window")}), frame {_frame}");
             if (kind == InputRecordKind.Focus) engine.RaiseApplicationFocus(value);

@@ -58,9 +58,11 @@ public sealed partial class RaylibHost
 
     private bool LoadingSceneShown()
     {
-        foreach (var name in options.LoadingScenes)
+        // Indexed: this runs inside the measured frame, and a foreach over the interface would allocate there.
+        var names = options.LoadingScenes;
+        for (var i = 0; i < names.Count; i++)
         {
-            if (engine.Scenes.IsLoaded(name)) return true;
+            if (engine.Scenes.IsLoaded(names[i])) return true;
         }
 
         return false;

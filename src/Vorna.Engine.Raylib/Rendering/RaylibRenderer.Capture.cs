@@ -33,6 +33,8 @@ public sealed partial class RaylibRenderer
         if (request.Rearm()) _pending.Add(request);
         return request;
     }
+    /// <summary>Sizes the reused frame of this kind of capture for the virtual screen now, instead of at its first read.</summary>
+    internal void PrepareCapture(CaptureOptions options) => _buffers[KindOf(options)].Prepare(Width, Height);
 
     /// <summary>Reads the virtual screen as last drawn (cameras, effects and interface) into a new frame of its own.</summary>
     internal CapturedFrame? ReadLastFrame()

@@ -8,6 +8,7 @@ internal sealed class RaylibScreenCapture(RaylibRenderer renderer) : IScreenCapt
     public ScreenCaptureRequest RequestCapture(CaptureOptions options) => renderer.Request(options);
 
     public ScreenCaptureRequest RequestCapture(ScreenCaptureRequest request) => renderer.Request(request);
+    public void Prepare(CaptureOptions options) => renderer.PrepareCapture(options);
 
     public CapturedFrame? CaptureLastFrame() => renderer.ReadLastFrame();
 }

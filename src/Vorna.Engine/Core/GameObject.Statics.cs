@@ -34,11 +34,10 @@ public sealed partial class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive: false))
+        GameEngine.Current.Scenes.VisitObjects(includeInactive: false, (list, tag), static (go, s) =>
         {
-            if (go.Tag == tag) list.Add(go);
-        }
-
+            if (go.Tag == s.tag) s.list.Add(go);
+        });
         return [.. list];
     }
 
@@ -60,14 +59,14 @@ public sealed partial class GameObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var go in GameEngine.Current.Scenes.EnumerateObjects(includeInactive))
+        GameEngine.Current.Scenes.VisitObjects(includeInactive, list, static (go, l) =>
         {
-            foreach (var c in go._components)
+            var components = go._components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+                if (components[i] is T t && !components[i].IsDestroyed) l.Add(t);
             }
-        }
-
+        });
         return [.. list];
     }
 

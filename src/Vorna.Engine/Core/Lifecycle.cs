@@ -7,6 +7,13 @@ internal sealed class Lifecycle(GameEngine engine)
     private static readonly Action<Behaviour> LateUpdateCall = static b => b.CallLateUpdate();
     private static readonly Action<Behaviour> FixedUpdateCall = static b => b.CallFixedUpdate();
 
+    // Cached: a method group made into a delegate at every call would allocate each time a behaviour is switched on or off.
+    private static readonly Action<Behaviour> AwakeCall = static b => b.CallAwake();
+    private static readonly Action<Behaviour> EnableCall = static b => b.CallOnEnable();
+    private static readonly Action<Behaviour> DisableCall = static b => b.CallOnDisable();
+    private static readonly Action<Behaviour> StartCall = static b => b.CallStart();
+    private static readonly Action<Behaviour> DestroyCall = static b => b.CallOnDestroy();
+
     private readonly BehaviourList _update = new(0);
     private readonly BehaviourList _lateUpdate = new(1);
     private readonly BehaviourList _fixedUpdate = new(2);
@@ -25,7 +32,7 @@ internal sealed class Lifecycle(GameEngine engine)
             Prepare(b);
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
             b.Awoken = true;
-            Guard(b, static x => x.CallAwake());
+            Guard(b, AwakeCall);
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         }
 
@@ -110,7 +117,7 @@ internal sealed class Lifecycle(GameEngine engine)
             _startQueue.Add(b);
         }
 
-        Guard(b, static x => x.CallOnEnable());
+        Guard(b, EnableCall);
     }
 
     private void GoDead(Behaviour b)
@@ -120,7 +127,7 @@ internal sealed class Lifecycle(GameEngine engine)
         _update.Remove(b);
         _lateUpdate.Remove(b);
         _fixedUpdate.Remove(b);
-        Guard(b, static x => x.CallOnDisable());
+        Guard(b, DisableCall);
     }
 
     /// <summary>Calls Start on every behaviour enabled since the last call, before its first Update.</summary>
@@ -137,7 +144,7 @@ internal sealed class Lifecycle(GameEngine engine)
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue; // disabled before it started: starts when enabled again
                 b.Started = true;
-                Guard(b, static x => x.CallStart());
+                Guard(b, StartCall);
             }
 
             _startBatch.Clear();
@@ -154,7 +161,7 @@ internal sealed class Lifecycle(GameEngine engine)
     public void Destroy(Behaviour b)
     {
         if (b.IsLive) GoDead(b);
-        if (b.Awoken) Guard(b, static x => x.CallOnDestroy());
+        if (b.Awoken) Guard(b, DestroyCall);
         engine.Routines.StopAll(b);
         engine.Invokes.Cancel(b, null);
     }

@@ -151,6 +151,30 @@ public sealed partial class SceneSystem
         return null;
     }
 
+    /// <summary>
+    /// Calls <paramref name="visit"/> on every object in the order of <see cref="EnumerateObjects"/>, without an
+    /// enumerator per object (a walk by iterators allocates one for every object it passes).
+    /// </summary>
+    internal void VisitObjects<TState>(bool includeInactive, TState state, Action<GameObject, TState> visit)
+    {
+        for (var s = 0; s < _loaded.Count; s++)
+        {
+            var roots = _loaded[s].GetRootGameObjects();
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i], includeInactive, state, visit);
+        }
+
+        var persistent = Persistent.GetRootGameObjects();
+        for (var i = 0; i < persistent.Count; i++) Visit(persistent[i], includeInactive, state, visit);
+    }
+
+    private static void Visit<TState>(GameObject go, bool includeInactive, TState state, Action<GameObject, TState> visit)
+    {
+        if (go.IsDestroyed || !includeInactive && !go.ActiveInHierarchy) return;
+        visit(go, state);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].GameObject, includeInactive, state, visit);
+    }
+
     private static GameObject? First<TState>(GameObject go, bool includeInactive, TState state, Func<GameObject, TState, bool> match)
     {
         if (go.IsDestroyed || !includeInactive && !go.ActiveInHierarchy) return null;

@@ -50,15 +50,16 @@ public sealed partial class Camera : Behaviour
         get
         {
             if (!GameEngine.HasCurrent) return null;
+            // Indexed: asked several times a frame, and a foreach over the list interface would allocate each time.
             var cams = RenderWorld.For(GameEngine.Current).Cameras;
-            foreach (var c in cams)
+            for (var i = 0; i < cams.Count; i++)
             {
-                if (c.GameObject.Tag == "MainCamera") return c;
+                if (cams[i].GameObject.Tag == "MainCamera") return cams[i];
             }
 
-            foreach (var c in cams)
+            for (var i = 0; i < cams.Count; i++)
             {
-                if (c.GameObject.Name == "Main Camera") return c;
+                if (cams[i].GameObject.Name == "Main Camera") return cams[i];
             }
 
             return null;

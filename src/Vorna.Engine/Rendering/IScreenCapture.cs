@@ -21,6 +21,12 @@ public interface IScreenCapture
     /// capture. Returns the request that will be completed (a host without reuse makes a new one).
     /// </summary>
     ScreenCaptureRequest RequestCapture(ScreenCaptureRequest request) => request.IsDone ? RequestCapture(request.Options) : request;
+    /// Makes ready now what a capture of these options will need (the memory its frame is read into), so the first
+    /// one, in play, allocates nothing. Optional: a capture not prepared prepares itself.
+    /// </summary>
+    void Prepare(CaptureOptions options)
+    {
+    }
 
     /// <summary>The last frame exactly as drawn on the virtual screen, as a new frame of its own; null before the first frame.</summary>
     CapturedFrame? CaptureLastFrame();

@@ -40,6 +40,10 @@ internal sealed class PathTweener : Tweener
 
     internal float Length => _lengths[^1];
 
+    public override bool CanRebuild => true;
+
+    private protected override void ForgetStart() => _captured = false;
+
     private protected override void BecomeFrom(bool relative) =>
         throw new InvalidOperationException("A path starts where the object is; From does not apply.");
 

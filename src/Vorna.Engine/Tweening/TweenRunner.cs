@@ -47,8 +47,18 @@ public sealed partial class TweenRunner : EngineSystem
         if (tween.Runner != null) throw new InvalidOperationException("The tween already has a runner.");
         tween.Runner = this;
         tween.CreatedFrame = Engine.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A rebuilt tween of this runner: it waits for the next frame as a new one does, back in the list if it had left it.</summary>
+    internal void Readmit(Tween tween)
+    {
+        tween.CreatedFrame = Engine.Time.FrameCount;
+        if (tween.Listed) return;
+        tween.Listed = true;
+        _tweens.Add(tween);
     }
 
     public override void PostUpdate() => Advance(Engine.Time.DeltaTime, Engine.Time.UnscaledDeltaTime);
@@ -77,7 +87,7 @@ public sealed partial class TweenRunner : EngineSystem
                 continue;
             }
 
-            if (!t.IsPlaying || t.CreatedFrame == frame) continue;
+            if (!t.IsPlaying || t.CreatedFrame >= frame) continue;
             try
             {
                 t.Advance(t.Clock == TweenClock.Unscaled ? unscaledDelta : scaledDelta);
@@ -96,6 +106,7 @@ public sealed partial class TweenRunner : EngineSystem
 
     public override void Shutdown()
     {
+        foreach (var t in _tweens) t.Listed = false;
         _tweens.Clear();
     }
 
@@ -109,6 +120,7 @@ public sealed partial class TweenRunner : EngineSystem
         {
             var t = tweens[r];
             if (IsLive(t)) tweens[w++] = t;
+            else t.Listed = false;
         }
 
         tweens.RemoveRange(w, tweens.Count - w);

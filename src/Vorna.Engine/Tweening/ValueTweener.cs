@@ -12,6 +12,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T>
     private T _change;
     private bool _captured;
     private bool _hasExplicitStart;
+    private bool _fromRelative;
 
     public ValueTweener(TweenAccessor<T> accessor, T endValue, float duration, object? target)
         : base(duration, target)
@@ -24,6 +25,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T>
 
     public override T EndValue => _end;
 
+    public override bool CanRebuild => true;
+
     internal override void SetExplicitStart(T start)
     {
         if (HasStarted || IsFrom) throw new InvalidOperationException("From must be set once, before the tween starts.");
@@ -35,6 +38,7 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T>
 
     private protected override void BecomeFrom(bool relative)
     {
+        _fromRelative = relative;
         var math = default(TMath);
         var current = _accessor.Get();
         _start = relative ? math.Add(current, _given) : _given;
@@ -42,6 +46,14 @@ internal sealed class ValueTweener<T, TMath> : Tweener<T>
         _change = math.Subtract(_end, _start);
         _captured = true;
         _accessor.Set(_start);
+    }
+
+    // A from tween shows its from value again at once, as it did when it was built.
+    private protected override void ForgetStart()
+    {
+        _captured = false;
+        if (_hasExplicitStart) _accessor.Set(_start);
+        else if (IsFrom) BecomeFrom(_fromRelative);
     }
 
     private protected override void Enter()

@@ -12,17 +12,22 @@ internal sealed class VibrationTweener : Tweener
     private readonly TweenAccessor<Vector3> _accessor;
     private readonly Vector3[] _offsets;
     private readonly bool _snapping;
+    private readonly bool _drawn;
     private Vector3 _start;
     private bool _captured;
 
-    private VibrationTweener(TweenAccessor<Vector3> accessor, Vector3[] offsets, float duration, object target, bool snapping)
+    private VibrationTweener(TweenAccessor<Vector3> accessor, Vector3[] offsets, float duration, object target, bool snapping, bool drawn)
         : base(duration, target)
     {
+        _drawn = drawn;
         _accessor = accessor;
         _offsets = offsets;
         _snapping = snapping;
         Ease = Ease.Linear;
     }
+
+    /// <summary>A punch plays the same moves again; a shake's moves were random draws, which a rebuild would skip.</summary>
+    public override bool CanRebuild => !_drawn;
 
     /// <summary>The offsets passed through, first and last zero.</summary>
     internal ReadOnlySpan<Vector3> Offsets => _offsets;
@@ -45,7 +50,7 @@ internal sealed class VibrationTweener : Tweener
             offsets[i] = dir * strength * fade;
         }
 
-        return new VibrationTweener(accessor, offsets, duration, target, snapping);
+        return new VibrationTweener(accessor, offsets, duration, target, snapping, drawn: true);
     }
 
     internal static VibrationTweener Punch(TweenAccessor<Vector3> accessor, object target, float duration, Vector3 punch,
@@ -63,7 +68,7 @@ internal sealed class VibrationTweener : Tweener
             offsets[i] = punch * (decay * sign);
         }
 
-        return new VibrationTweener(accessor, offsets, duration, target, snapping);
+        return new VibrationTweener(accessor, offsets, duration, target, snapping, drawn: false);
     }
 
     private static int Moves(float duration, int vibrato) => Math.Max(2, (int)MathF.Round(vibrato * duration));
@@ -77,6 +82,8 @@ internal sealed class VibrationTweener : Tweener
 
     private protected override void BecomeFrom(bool relative) =>
         throw new InvalidOperationException("Shakes and punches play around the current value; From does not apply.");
+
+    private protected override void ForgetStart() => _captured = false;
 
     private protected override void Enter()
     {

@@ -9,7 +9,7 @@ namespace Vorna.Game.Content.CatchMe;
 /// <summary>
 /// Keeps releasing short-lived copies of a dot: the first 3 s after the level starts, then every 2 s, at one of
 /// two places at random. Each copy lives 6 s of play: neither the countdown nor the copies' ages run while the
-/// level is stopped.
+/// level is stopped. Copies past their age go back to a pool and are released again, so steady play builds none.
 /// </summary>
 public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
 {
@@ -32,9 +32,17 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
     /// <summary>The copies alive now, oldest first.</summary>
     public int CopyCount => _copies.Count;
 
+    /// <summary>The copies of the dot, released and parked; null before the first frame.</summary>
+    public CopyPool? Pool { get; private set; }
+
     protected override void Start()
     {
-        if (crazyDot != null) return;
+        if (crazyDot != null)
+        {
+            Pool = new CopyPool(crazyDot);
+            return;
+        }
+
         _inert = true;
         ContentLog.Inert(this, nameof(crazyDot), "names no object");
     }
@@ -54,7 +62,7 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
         }
 
         var at = GameEngine.Current.Random.Value > 0.5f ? LeftSpawn : RightSpawn;
-        var copy = GameObject.Instantiate(crazyDot!, at, Quaternion.Identity, null);
+        var copy = Pool!.Take(at, Quaternion.Identity, null);
         copy.Transform.SetParent(Transform, worldPositionStays: true);
         copy.SetActive(true);
         _copies.Add((copy, 0f));
@@ -71,7 +79,7 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
             age += dt;
             if (age >= CopyLifetime)
             {
-                GameObject.Destroy(copy);
+                Pool?.Give(copy);
                 continue;
             }
 

@@ -35,6 +35,9 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
     private readonly float[] _launchAt = [float.NaN, float.NaN, float.NaN, float.NaN];
     private readonly GameObject?[] _launchCircle = new GameObject?[Count];
     private readonly int[] _keys = new int[Count];
+
+    // Each circle's growth tween, built at its first launch and rebuilt at the later ones.
+    private readonly Tween?[] _growth = new Tween?[Count];
     private float _nextCycleAt = float.NaN;
     private float _cycleStart;
     private bool _warnedNoBody;
@@ -171,7 +174,7 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
         var body = circle.GetComponent<Rigidbody2D>();
         t.LocalScale = initialScale;
         t.Position = new Vector3(spawn.Position.X, spawn.Position.Y, t.Position.Z);
-        t.ScaleTo(endScale, 0.5f);
+        Grow(circle);
         if (body == null)
         {
             if (!_warnedNoBody) KVTDebug.Error($"{GetType().Name} on '{GameObject.Name}': circle '{circle.Name}' has no Rigidbody2D; it is placed but does not move.");
@@ -181,6 +184,20 @@ public abstract class CirclesLauncher : Behaviour, ILevelListener
 
         body.Velocity = Vector2.Zero;
         Push(body);
+    }
+
+    // A rebuilt tween plays as a new ScaleTo would (from the scale set just now, from the next frame) and allocates nothing.
+    private void Grow(GameObject circle)
+    {
+        var slot = Array.IndexOf(circles, circle);
+        if (slot >= 0 && _growth[slot] is { CanRebuild: true } grown && grown.Target == circle.Transform && !circle.IsDestroyed)
+        {
+            grown.Rebuild();
+            return;
+        }
+
+        var tween = circle.Transform.ScaleTo(endScale, 0.5f);
+        if (slot >= 0) _growth[slot] = tween;
     }
 
     private Transform? SpawnPointAt(int i) => i switch

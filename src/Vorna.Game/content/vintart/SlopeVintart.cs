@@ -13,7 +13,8 @@ namespace Vorna.Game.Content.Vintart;
 /// <summary>
 /// Drops a rolling ball at the spawn point every three seconds while the level runs; touching the line tips the
 /// slope and shrinks the big ball aside, and play after a stopped level sets them back. Balls that leave the
-/// screen are removed, so their number stays bounded however long the level lasts.
+/// screen are given back to a pool and dropped again later, so their number stays bounded however long the level
+/// lasts and steady play builds no new ones.
 /// </summary>
 public sealed class SlopeVintart : Behaviour, ILevelListener
 {
@@ -39,6 +40,9 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
     /// <summary>The rolling balls on the field now.</summary>
     public IReadOnlyList<GameObject> Balls => _balls;
 
+    /// <summary>The copies of the rolling ball, dropped and parked; null before the first frame.</summary>
+    public CopyPool? Pool { get; private set; }
+
     protected override void OnEnable()
     {
         line ??= Line.GetLine();
@@ -63,6 +67,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
             return;
         }
 
+        Pool = new CopyPool(rollingBall);
         StartRoutine(Spawn());
     }
 
@@ -98,8 +103,8 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
         while (true)
         {
             yield return _wait;
-            if (!run || rollingBall == null || spawnPoint == null) continue;
-            var copy = GameObject.Instantiate(rollingBall, spawnPoint.Transform.Position, Quaternion.Identity, Transform);
+            if (!run || Pool == null || spawnPoint == null || Pool.Template.IsDestroyed) continue;
+            var copy = Pool.Take(spawnPoint.Transform.Position, Quaternion.Identity, Transform);
             if (!copy.ActiveSelf) copy.SetActive(true);
             _balls.Add(copy);
         }
@@ -124,7 +129,8 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
 
             var p = ball.Transform.Position;
             if (MathF.Abs(p.X - centre.X) <= halfWidth && MathF.Abs(p.Y - centre.Y) <= halfHeight) continue;
-            GameObject.Destroy(ball);
+            if (Pool != null) Pool.Give(ball);
+            else GameObject.Destroy(ball);
             _balls.RemoveAt(i);
         }
     }

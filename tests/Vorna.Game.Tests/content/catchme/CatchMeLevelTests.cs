@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 using Vorna.Game.Content.CatchMe;
 using Vorna.Game.Tests.Level;
 
@@ -45,7 +46,11 @@ public sealed class CatchMeLevelTests : LevelHarness
             Logic.levelTimer.currentCountdown = Logic.GetTimeLimit();
             Host.StepSeconds(1f);
             most = Math.Max(most, spawner.CopyCount);
-            Assert.Equal(spawner.CopyCount, spawner.Transform.ChildCount);
+
+            // The copies in play are the shown children; the others wait, parked, and are never more than were ever out.
+            var shown = spawner.Transform.Children.Count(c => c.GameObject.GetComponent<SpriteRenderer>()!.Enabled);
+            Assert.Equal(spawner.CopyCount, shown);
+            Assert.True(spawner.Transform.ChildCount <= 3, $"{spawner.Transform.ChildCount} copies built");
         }
 
         Assert.InRange(most, 2, 3);

@@ -18,7 +18,10 @@ public sealed class CrazyAndMaskTests : BehaviourHarness
         return script;
     }
 
-    private static int Alive() => GameObject.FindGameObjectsWithTag("Untagged").Count(g => g.Name == "Crazy" && g.ActiveInHierarchy);
+    // Copies in play: shown. A copy past its age is parked out of sight for the next release, not destroyed.
+    private static bool Shown(GameObject g) => g.ActiveInHierarchy && g.GetComponent<SpriteRenderer>()!.Enabled;
+
+    private static int Alive() => GameObject.FindGameObjectsWithTag("Untagged").Count(g => g.Name == "Crazy" && Shown(g));
 
     [Fact]
     public void Copies_come_at_3_5_and_7_seconds_at_one_of_two_places_and_each_lives_6_seconds()
@@ -75,9 +78,13 @@ public sealed class CrazyAndMaskTests : BehaviourHarness
         Assert.Equal(3, script.CopyCount);
         Host.StepSeconds(1.8f);
         Assert.Equal(3, script.CopyCount);
-        Assert.False(first.IsDestroyed);
+        Assert.True(Shown(first));
+        Assert.NotSame(first.Transform, script.Transform.GetChild(script.Transform.ChildCount - 1));
         Host.StepSeconds(0.25f);
-        Assert.True(first.IsDestroyed);
+
+        // Its life over in the same frame as the fourth release, the first copy is that release: the newest again.
+        Assert.Equal(3, script.CopyCount);
+        Assert.Same(first.Transform, script.Transform.GetChild(script.Transform.ChildCount - 1));
         Assert.Equal(script.CopyCount, Alive());
     }
 

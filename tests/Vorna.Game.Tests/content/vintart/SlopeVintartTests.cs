@@ -23,10 +23,13 @@ public sealed class SlopeVintartTests : LevelScriptHarness
         Assert.True(ball.ActiveSelf);
         Assert.Equal(Obj("SlopeVintart").Transform, ball.Transform.Parent);
         Assert.True(Vector3.Distance(Obj("Shapes/SpawnPoint").Transform.Position, ball.Transform.Position) < 0.2f);
-        Host.StepSeconds(3f);
+        // The next one comes at 6 s, not before (a copy used again once the first has rolled off, or a new one).
+        var spawn = Obj("Shapes/SpawnPoint").Transform.Position;
+        Host.StepSeconds(2.7f);
+        Assert.DoesNotContain(Slope.Balls, b => Vector3.Distance(spawn, b.Transform.Position) < 0.2f);
+        Host.StepSeconds(0.3f);
         var next = Slope.Balls[^1];
-        Assert.NotSame(ball, next);
-        Assert.True(Vector3.Distance(Obj("Shapes/SpawnPoint").Transform.Position, next.Transform.Position) < 0.2f);
+        Assert.True(Vector3.Distance(spawn, next.Transform.Position) < 0.2f);
     }
 
     [Fact]
