@@ -21,6 +21,18 @@ public sealed partial class SceneSystem
         }
     }
 
+    /// <summary>Scenes of queued loads whose building has begun but which are not loaded yet: what they hold is in use.</summary>
+    public IEnumerable<Scene> ScenesInBuild
+    {
+        get
+        {
+            foreach (var op in _queue)
+            {
+                if (op.IsLoad && op.Build is { Error: null } build && !build.Scene.IsLoaded) yield return build.Scene;
+            }
+        }
+    }
+
     /// <summary>
     /// Builds the scenes of queued loads ahead of their turn, within the budget (a host calls it between frames, so a
     /// frame-counted run sees the load happen in one frame however long building took). Only scenes whose source
