@@ -53,7 +53,7 @@ levels = []
 stroke(levels, "Level1", 0)
 click(levels, 460, 270, 725)    # level completed: reward pill, on to the next level
 key(levels, 1000, "Escape")     # in-game menu
-click(levels, 1080, 270, 755)   # in-game menu: back to the worlds
+click(levels, 1080, 270, 690)   # in-game menu: "other worlds", back to the selector
 click(levels, 1400, 457, 876)   # selector: next page
 click(levels, 1480, 270, 780)   # selector: play
 save("levels.jsonl", levels)

@@ -11,6 +11,7 @@ public sealed partial class RaylibHost
 
     private readonly TimedLoadBudget _buildBudget = new(BuildMillisecondsPerFrame, static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
     private int _framesBetween;
+    private bool _buildingBetweenFrames;
 
     // Played in real time, a scene is built over the frames that follow its load. In fixed-step mode the frames a
     // build takes depend on the machine, so it is built between counted frames instead: the window keeps drawing,
@@ -26,7 +27,9 @@ public sealed partial class RaylibHost
         {
             BeginFrameTiming();
             _framesBetween++;
+            _buildingBetweenFrames = true;
             var unfinished = engine.Scenes.AdvanceQueuedBuilds(_buildBudget);
+            _buildingBetweenFrames = false;
             if (unfinished) engine.RenderOnly();
             EndFrameTiming(countFrame: false);
             if (!unfinished) return;

@@ -99,6 +99,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         input.Source = source;
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
+        if (engine.GetSystem<SceneCodeWarmup>() == null) engine.AddSystem(new SceneCodeWarmup(() => _buildingBetweenFrames || engine.Scenes.Budget != null));
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
         _frames = renderer;
 
