@@ -12,10 +12,14 @@ using Vorna.Game.Screens;
 namespace Vorna.Bench.Loading;
 
 /// <summary>
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Vorna.Bench -- level-tour [--worlds N] [--levels N] [--seconds S]</c>:
-/// one long session in a 540x960 window. Goes level to level with <see cref="Navigator.GotoLevel"/> (the loader
-/// included), five levels in each of six worlds by default, playing each for a few seconds, and reports the process's
-/// peak and current memory (VmHWM, VmRSS) after the first world and after every world, and the longest frame of each swap.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Vorna.Bench -- level-tour [--worlds N] [--levels N] [--seconds S]
+/// [--keep-native] [--live-heap]</c>: one long session in a 540x960 window. Goes level to level with
+/// <see cref="Navigator.GotoLevel"/> (the loader included), five levels in each of six worlds by default, playing each
+/// for a few seconds, and reports the process's peak and current memory (VmHWM, VmRSS), the native copies the
+/// renderer and the audio device hold by kind, and the longest frame of each swap, after every level and world.
+/// <c>--keep-native</c> trims only the asset cache and keeps every native copy (what a session piles up without the
+/// release); <c>--live-heap</c> collects garbage fully after each world and shows the live managed bytes, to tell a
+/// managed leak from native growth (the collections lower the managed peak a little).
 /// </summary>
 internal static class LevelTourHarness
 {
@@ -24,6 +28,8 @@ internal static class LevelTourHarness
         var worldCount = Number(args, "--worlds", 6);
         var levelCount = Number(args, "--levels", 5);
         var seconds = Number(args, "--seconds", 3);
+        var keepNative = args.Contains("--keep-native");
+        var liveHeap = args.Contains("--live-heap");
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -43,9 +49,11 @@ internal static class LevelTourHarness
             GameEngine.Current = engine;
             engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), assets));
             var loader = LevelStartup.InstallScenes(engine, assets);
+            loader.ReleasesNativeCopies = !keepNative;
             ScreensContent.Register(loader);
             var worlds = Worlds(loader, assets, worldCount, levelCount);
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()}; {worlds.Count} worlds x {levelCount} levels, {seconds} s each");
+            Console.WriteLine($"renderer: {Rlgl.GetVersion()}; {worlds.Count} worlds x {levelCount} levels, {seconds} s each" +
+                              (keepNative ? "; native copies kept" : ""));
             Console.WriteLine($"start: {Memory()}");
 
             var navigator = Navigator.Instance!;
@@ -57,11 +65,11 @@ internal static class LevelTourHarness
                 {
                     navigator.GotoLevel(world, level, true);
                     var worst = PlayUntilShown(engine, world.LevelScenePath(level), seconds);
-                    Console.WriteLine($"  {world.id}/{level}: longest swap frame {worst:0.0} ms, {Memory()}");
+                    Console.WriteLine($"  {world.id}/{level}: longest swap frame {worst:0.0} ms, {Memory()}; {NativeAssets.Count(engine)}");
                 }
 
                 if (w == 0) firstWorldPeak = PeakKiB();
-                Console.WriteLine($"after world {w + 1} ({world.id}): {Memory()}");
+                Console.WriteLine($"after world {w + 1} ({world.id}): {Memory()}" + (liveHeap ? $", live managed {LiveManagedMB():0.0} MB" : ""));
             }
 
             var peak = PeakKiB();
@@ -119,6 +127,14 @@ internal static class LevelTourHarness
         $"VmHWM {Status("VmHWM:") / 1024.0:0} MB, VmRSS {Status("VmRSS:") / 1024.0:0} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MB";
 
     private static long PeakKiB() => Status("VmHWM:");
+
+    private static double LiveManagedMB()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+    }
 
     private static long Status(string key)
     {

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
+using Vorna.Game.Services;
 
 namespace Vorna.Desktop.Platform;
 
-/// <summary>A small banner at the top of the window for three seconds when an achievement unlocks.</summary>
+/// <summary>
+/// A small banner at the top of the window for three seconds when an achievement unlocks, in the player's language
+/// and naming the achievement's world.
+/// </summary>
 public sealed class AchievementToast(GameEngine engine) : IScreenOverlay
 {
     public const float Seconds = 3f;
@@ -20,7 +24,7 @@ public sealed class AchievementToast(GameEngine engine) : IScreenOverlay
     /// <summary>Shows the banner (main thread).</summary>
     public void Show(string achievementId)
     {
-        Text = "Achievement unlocked: " + achievementId;
+        Text = AchievementBanner.TextFor(engine, achievementId);
         _until = engine.Time.UnscaledTime + Seconds;
     }
 

@@ -13,6 +13,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<int, RaylibVoice> _voices = [];
+    private readonly Dictionary<int, AudioClip> _voiceClips = [];
     private readonly List<int> _finished = [];
     private readonly AudioGroups _groups = new();
     private readonly EngineLog _log;
@@ -52,6 +53,18 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return true;
     }
 
+    // An alias plays from its sound's samples, so a sound with a live voice stays until the voice ends.
+    public bool Unload(AudioClip clip)
+    {
+        foreach (var playing in _voiceClips.Values)
+        {
+            if (ReferenceEquals(playing, clip)) return false;
+        }
+
+        if (_sounds.Remove(clip, out var sound)) Raylib_cs.Raylib.UnloadSound(sound);
+        return true;
+    }
+
     public AudioVoice Play(AudioClip clip, VoiceSettings settings)
     {
         if (!_sounds.TryGetValue(clip, out var sound) && !(Load(clip) && _sounds.TryGetValue(clip, out sound))) return AudioVoice.None;
@@ -59,6 +72,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (voice == null) return AudioVoice.None;
         var id = _nextId++;
         _voices[id] = voice;
+        _voiceClips[id] = clip;
         voice.SetVolume(_groups.Effective(settings.Group, settings.Volume));
         voice.SetPitch(settings.Pitch);
         voice.Start();
@@ -87,10 +101,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (_voices.TryGetValue(voice.Id, out var v)) v.Resume();
     }
 
-    public void Stop(AudioVoice voice)
-    {
-        if (_voices.Remove(voice.Id, out var v)) v.Dispose();
-    }
+    public void Stop(AudioVoice voice) => Retire(voice.Id);
 
     public bool IsPlaying(AudioVoice voice) => _voices.TryGetValue(voice.Id, out var v) && !v.Paused && v.Sounding;
 
@@ -121,19 +132,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
             if (!v.Paused && !v.Sounding) _finished.Add(id);
         }
 
-        foreach (var id in _finished)
-        {
-            if (_voices.Remove(id, out var v)) v.Dispose();
-        }
+        foreach (var id in _finished) Retire(id);
     }
 
     public void Dispose()
     {
         foreach (var v in _voices.Values) v.Dispose();
         _voices.Clear();
+        _voiceClips.Clear();
         foreach (var s in _sounds.Values) Raylib_cs.Raylib.UnloadSound(s);
         _sounds.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
+    }
+
+    private void Retire(int id)
+    {
+        _voiceClips.Remove(id);
+        if (_voices.Remove(id, out var v)) v.Dispose();
     }
 
     private void Remix(string group)

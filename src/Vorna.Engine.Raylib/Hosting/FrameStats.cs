@@ -13,6 +13,7 @@ public sealed class FrameStats
     private const int WorstCount = 10;
     private readonly FrameTimes _play = new();
     private readonly FrameTimes _loading = new();
+    private readonly SwapTimes _swaps = new();
     private readonly WorstFrame[] _worst = new WorstFrame[WorstCount];
     private int _worstCount;
     private long _playBytes;
@@ -25,8 +26,15 @@ public sealed class FrameStats
 
     public int LoadingFrames => _loading.Frames;
 
+    /// <summary>Scene swaps seen so far (unbroken stretches of loading frames).</summary>
+    public int Swaps => _swaps.Count;
+
+    /// <summary>A scene other than a loading overlay finished loading: it names the swap under way.</summary>
+    public void SceneLoaded(string name) => _swaps.SceneLoaded(name);
+
     public void Add(int frame, float gameTime, double ms, bool loading, int jitMethods = 0, long allocatedBytes = 0)
     {
+        _swaps.Add(frame, ms, loading);
         if (loading)
         {
             _loading.Add(ms);
@@ -66,6 +74,7 @@ public sealed class FrameStats
         }
 
         json.WriteEndArray();
+        _swaps.Write(json);
         if (FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1));
         else json.WriteNull("firstFrameMs");
         json.WriteEndObject();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Vorna.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
 namespace Vorna.Engine.Raylib.Hosting;
@@ -7,7 +9,7 @@ public sealed partial class RaylibHost
     // Building a scene takes this much of a frame at most; the rest goes to drawing, so the loader keeps moving.
     private const double BuildMillisecondsPerFrame = 8;
 
-    private readonly FrameBudget _buildBudget = new(BuildMillisecondsPerFrame);
+    private readonly TimedLoadBudget _buildBudget = new(BuildMillisecondsPerFrame, static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency);
     private int _framesBetween;
 
     // Played in real time, a scene is built over the frames that follow its load. In fixed-step mode the frames a

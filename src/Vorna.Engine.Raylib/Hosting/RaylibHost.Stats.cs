@@ -9,6 +9,7 @@ public sealed partial class RaylibHost
     private long _frameStartJit;
     private long _frameStartBytes;
     private bool _frameLoading;
+    private bool _sceneChangedInFrame;
 
     /// <summary>The run's frame-time statistics, or null when none are kept.</summary>
     public FrameStats? Stats => _stats;
@@ -21,6 +22,7 @@ public sealed partial class RaylibHost
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         // Queued operations are carried out in this frame, so it builds or drops a scene.
         _frameLoading = engine.Scenes.HasPendingOperations || LoadingSceneShown();
+        _sceneChangedInFrame = false;
     }
 
     // A drawn frame spent building a scene between counted frames counts as loading, never as the first frame.
@@ -31,7 +33,22 @@ public sealed partial class RaylibHost
         var jit = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _frameStartJit);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         if (countFrame) _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _stats.Add(_frame, engine.Time.GameTime, ms, !countFrame || _frameLoading || engine.Scenes.HasPendingOperations || LoadingSceneShown(), jit, bytes);
+        var loading = !countFrame || _frameLoading || _sceneChangedInFrame || engine.Scenes.HasPendingOperations || LoadingSceneShown();
+        _stats.Add(_frame, engine.Time.GameTime, ms, loading, jit, bytes);
+    }
+
+    // Each swap in the statistics is named by the scenes it loaded (the loading overlay left out). A frame in which
+    // a scene came or went is a loading frame even when the load was asked for and carried out within it (a popup
+    // opened by a press).
+    private void WatchSwaps()
+    {
+        if (_stats == null) return;
+        engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            _sceneChangedInFrame = true;
+            if (!options.LoadingScenes.Contains(scene.Path)) _stats.SceneLoaded(scene.Path);
+        };
+        engine.Scenes.SceneUnloaded += _ => _sceneChangedInFrame = true;
     }
 
     private bool LoadingSceneShown()
@@ -50,7 +67,7 @@ public sealed partial class RaylibHost
         try
         {
             _stats.Write(path);
-            engine.Log.Info($"Frame statistics ({_stats.PlayFrames} frames of play, {_stats.LoadingFrames} loading) written to {path}");
+            engine.Log.Info($"Frame statistics ({_stats.PlayFrames} frames of play, {_stats.LoadingFrames} loading in {_stats.Swaps} swaps) written to {path}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

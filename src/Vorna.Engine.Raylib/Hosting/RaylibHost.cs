@@ -62,6 +62,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             // Escape is the game's back key, not raylib's close key.
             RL.SetExitKey(KeyboardKey.Null);
             AddSystems();
+            WatchSwaps();
             SetUpSceneBuilding();
             start(this);
             Loop();

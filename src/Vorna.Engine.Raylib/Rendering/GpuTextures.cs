@@ -83,6 +83,19 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
         if (_missing is not { } m || e.Gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
     }
 
+    /// <summary>Frees the GPU copies of textures not in <paramref name="inUse"/> (procedural shapes and the checker stay).</summary>
+    public void ReleaseAllBut(IReadOnlySet<Texture> inUse)
+    {
+        List<Texture>? gone = null;
+        foreach (var texture in _textures.Keys)
+        {
+            if (!inUse.Contains(texture)) (gone ??= []).Add(texture);
+        }
+
+        if (gone == null) return;
+        foreach (var texture in gone) Release(texture);
+    }
+
     /// <summary>Number of textures with a GPU copy.</summary>
     public int Count => _textures.Count;
 

@@ -74,6 +74,9 @@ internal sealed class MaterialBinder(ShaderLibrary shaders, GpuTextures textures
         return shader;
     }
 
+    /// <summary>Forgets the materials whose blend mode was reported, so copies of a scene gone are not kept alive.</summary>
+    public void ForgetReports() => _unsupportedBlendReported.Clear();
+
     /// <summary>Ends the current material (flushes pending draws and restores raylib's defaults).</summary>
     public void Reset()
     {

@@ -53,6 +53,22 @@ internal sealed class RaylibFonts(EngineLog log) : IDisposable
         }
     }
 
+    /// <summary>Fonts with a texture of their own.</summary>
+    public int Count => _fonts.Values.Count(static f => f.Texture.Id != BuiltIn.Texture.Id);
+
+    /// <summary>
+    /// Frees the fonts not in <paramref name="inUse"/>; drawn again, one is loaded anew. Glyph work still under way is
+    /// left to finish: its atlas becomes a font that the next release frees.
+    /// </summary>
+    public void ReleaseAllBut(IReadOnlySet<EFont> inUse)
+    {
+        var builtIn = BuiltIn.Texture.Id;
+        foreach (var font in _fonts.Keys.Where(f => !inUse.Contains(f)).ToArray())
+        {
+            if (_fonts.Remove(font, out var f) && f.Texture.Id != builtIn) Raylib_cs.Raylib.UnloadFont(f);
+        }
+    }
+
     private RlFont Load(EFont font)
     {
         if (_jobs.Remove(font, out var job) && job.Finish() is { } prepared)

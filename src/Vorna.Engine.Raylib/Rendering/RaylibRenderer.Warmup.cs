@@ -1,3 +1,4 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
@@ -10,14 +11,37 @@ namespace Vorna.Engine.Raylib.Rendering;
 public sealed partial class RaylibRenderer : ISceneWarmup
 {
     /// <summary>
-    /// Before a built scene is shown: its image files are decoded on worker threads, then uploaded one per step, and
-    /// the shaders its materials name are compiled, so its first frame draws without stopping to read files.
+    /// Before a built scene is shown: the image files its objects draw or its build loaded are decoded on worker
+    /// threads, then uploaded one per step, and the shaders its materials name are compiled, so its first frame
+    /// draws without stopping to read files.
     /// </summary>
     public IEnumerable<SceneBuildStep> Warm(Scene scene)
     {
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         var shaders = new HashSet<string>(StringComparer.Ordinal);
         foreach (var root in scene.GetRootGameObjects()) Collect(root, textures, shaders);
+
+        // What the scene loaded but no component draws yet (an effect's material, set as it wakes; a poster a
+        // page shows once it is made) is prepared too.
+        if (_engine.GetSystem<AssetLoader>() is { } assets)
+        {
+            foreach (var asset in assets.AssetsUsedBy(scene))
+            {
+                switch (asset)
+                {
+                    case Texture t:
+                        textures.Add(t);
+                        break;
+                    case Sprite { Texture: { } st }:
+                        textures.Add(st);
+                        break;
+                    case Material m:
+                        AddMaterial(m, textures, shaders);
+                        break;
+                }
+            }
+        }
+
         yield return SceneBuildStep.Worked;
 
         var decoding = new List<(Texture Texture, Task<Image> Image)>();

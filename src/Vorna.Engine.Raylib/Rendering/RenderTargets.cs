@@ -3,7 +3,7 @@ using ERenderTexture = Vorna.Engine.Rendering.RenderTexture;
 
 namespace Vorna.Engine.Raylib.Rendering;
 
-/// <summary>GPU render targets for engine render textures, created on first use.</summary>
+/// <summary>GPU render targets for engine render textures, created on first use, freed when nothing uses them.</summary>
 internal sealed class RenderTargets : IDisposable
 {
     private readonly Dictionary<ERenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
@@ -15,6 +15,24 @@ internal sealed class RenderTargets : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
         _targets[rt] = t;
         return t;
+    }
+
+    public int Count => _targets.Count;
+
+    /// <summary>Frees the targets of render textures not in <paramref name="inUse"/> (drawn into again, one is made anew).</summary>
+    public void ReleaseAllBut(IReadOnlySet<ERenderTexture> inUse)
+    {
+        List<ERenderTexture>? gone = null;
+        foreach (var rt in _targets.Keys)
+        {
+            if (!inUse.Contains(rt)) (gone ??= []).Add(rt);
+        }
+
+        if (gone == null) return;
+        foreach (var rt in gone)
+        {
+            if (_targets.Remove(rt, out var t)) Raylib_cs.Raylib.UnloadRenderTexture(t);
+        }
     }
 
     public void Dispose()

@@ -6,6 +6,8 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// <summary>
 /// Shaders by name: Assets/Shaders/NAME.fs with an optional NAME.vs, GLSL 330. A missing file or a failed
 /// compile gives one log line naming the file and the magenta fallback, so the fault is visible, never fatal.
+/// Shaders of files are freed by <see cref="ReleaseAllBut"/> when no material names them any more; the built-in
+/// ones (compiled from source) and the fallback stay.
 /// </summary>
 internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
         """;
 
     private readonly Dictionary<string, ShaderEntry> _shaders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _builtIn = new(StringComparer.Ordinal);
     private ShaderEntry? _fallback;
 
     public ShaderEntry Default { get; } = new(default, isDefault: true, isFallback: false);
@@ -40,7 +43,26 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
         entry = Raylib_cs.Raylib.IsShaderValid(shader) ? new ShaderEntry(shader, false, false) : Fallback();
         if (entry.IsFallback) log.Error($"Built-in shader '{key}' failed to compile; drawing it magenta");
         _shaders[key] = entry;
+        _builtIn.Add(key);
         return entry;
+    }
+
+    /// <summary>Compiled shaders of files (the fallback standing in for one counts), built-in ones left out.</summary>
+    public int FileShaderCount => _shaders.Count - _builtIn.Count;
+
+    /// <summary>Frees the shaders of files whose names are not in <paramref name="names"/>; a freed one named again is compiled anew.</summary>
+    public void ReleaseAllBut(IReadOnlySet<string> names)
+    {
+        List<string>? gone = null;
+        foreach (var (name, entry) in _shaders)
+        {
+            if (_builtIn.Contains(name) || names.Contains(name)) continue;
+            (gone ??= []).Add(name);
+            if (!ReferenceEquals(entry, _fallback) && !entry.IsDefault) Raylib_cs.Raylib.UnloadShader(entry.Shader);
+        }
+
+        if (gone == null) return;
+        foreach (var name in gone) _shaders.Remove(name);
     }
 
     private ShaderEntry Load(string name)
@@ -79,6 +101,7 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
         }
 
         _shaders.Clear();
+        _builtIn.Clear();
         _fallback = null;
     }
 }

@@ -10,19 +10,28 @@ public sealed partial class AssetLoader
     private readonly Dictionary<(Type Type, string Path), HashSet<Scene>> _users = [];
 
     /// <summary>
+    /// True (the default): <see cref="ReleaseUnused"/> also frees the native copies nothing uses. False trims only the
+    /// cache, which lets a measurement show what the native copies alone would pile up to.
+    /// </summary>
+    public bool ReleasesNativeCopies { get; set; } = true;
+
+    /// <summary>
     /// Drops from the cache every asset that only scenes no longer loaded used, and hands their textures to the
-    /// render world so the host frees the GPU copies. Assets of loaded scenes and shared assets stay. Returns the
-    /// paths released.
+    /// render world so the host frees the GPU copies. Assets of loaded scenes, of scenes being built and shared
+    /// assets stay. Then every native copy nothing uses any more (a compiled shader, a render target, a texture made
+    /// in code, a font, a sound) is freed too (<see cref="NativeAssets"/>). Returns the paths released.
     /// </summary>
     public IReadOnlyList<string> ReleaseUnused()
     {
+        var engine = GameEngine.HasCurrent ? GameEngine.Current : null;
+        var building = new HashSet<Scene>();
+        if (engine != null) building.UnionWith(engine.Scenes.ScenesInBuild);
         var released = new List<(Type Type, string Path)>();
         foreach (var (key, users) in _users)
         {
-            if (!users.Any(static s => s.IsLoaded || s == SceneBeingLoaded())) released.Add(key);
+            if (!users.Any(s => s.IsLoaded || s == SceneBeingLoaded() || building.Contains(s))) released.Add(key);
         }
 
-        if (released.Count == 0) return [];
         var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (var key in released)
         {
@@ -36,11 +45,12 @@ public sealed partial class AssetLoader
             if (TextureOf(kept) is { } t) textures.Remove(t);
         }
 
-        if (GameEngine.HasCurrent && GameEngine.Current.GetSystem<RenderWorld>() is { } world)
+        if (engine?.GetSystem<RenderWorld>() is { } world)
         {
             foreach (var t in textures) world.ReleaseTexture(t);
         }
 
+        if (engine != null && ReleasesNativeCopies) NativeAssets.ReleaseUnused(engine, _cache.Values);
         return [.. released.Select(static k => k.Path).Distinct()];
     }
 

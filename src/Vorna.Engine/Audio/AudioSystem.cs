@@ -1,12 +1,14 @@
+using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
 
 namespace Vorna.Engine.Audio;
 
 /// <summary>
 /// Drives the audio sources of an engine on its device: loads each clip once, runs volume fades on game time,
-/// forgets finished one-shots and lets the device stream and retire voices every frame.
+/// forgets finished one-shots and lets the device stream and retire voices every frame. After a scene swap it lets
+/// the device free the clips nothing uses any more (<see cref="INativeAssetOwner"/>).
 /// </summary>
-public sealed class AudioSystem(GameEngine engine, IAudioDevice device) : EngineSystem
+public sealed class AudioSystem(GameEngine engine, IAudioDevice device) : EngineSystem, INativeAssetOwner
 {
     private readonly Dictionary<AudioClip, bool> _loaded = [];
     private readonly HashSet<AudioSource> _active = [];
@@ -29,6 +31,21 @@ public sealed class AudioSystem(GameEngine engine, IAudioDevice device) : Engine
         }
 
         return ok;
+    }
+
+    /// <summary>Clips loaded on the device now.</summary>
+    public NativeAssetCounts NativeCounts => new(0, 0, 0, _loaded.Count(static c => c.Value), 0);
+
+    public void ReleaseAllBut(AssetsInUse inUse)
+    {
+        List<AudioClip>? gone = null;
+        foreach (var clip in _loaded.Keys)
+        {
+            if (!inUse.Clips.Contains(clip) && Device.Unload(clip)) (gone ??= []).Add(clip);
+        }
+
+        if (gone == null) return;
+        foreach (var clip in gone) _loaded.Remove(clip);
     }
 
     internal void Track(AudioSource source) => _active.Add(source);

@@ -13,6 +13,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Loads the clip's file and fills in its length; false (after a log line naming the file) when it cannot.</summary>
     bool Load(AudioClip clip);
 
+    /// <summary>
+    /// Frees what <see cref="Load"/> made of the clip, unless a voice of it still sounds or waits paused; false when it
+    /// was kept. A clip freed and played again is loaded anew. A device that cannot free a single clip keeps it.
+    /// </summary>
+    bool Unload(AudioClip clip) => false;
+
     /// <summary>Starts a new voice of <paramref name="clip"/>; voices of one clip overlap freely.</summary>
     AudioVoice Play(AudioClip clip, VoiceSettings settings);
 

@@ -35,6 +35,16 @@ public sealed class NullAudioDevice : IAudioDevice
         return true;
     }
 
+    public bool Unload(AudioClip clip)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (ReferenceEquals(v.Clip, clip)) return false;
+        }
+
+        return true;
+    }
+
     public AudioVoice Play(AudioClip clip, VoiceSettings settings)
     {
         var id = _nextId++;

@@ -17,6 +17,9 @@ public abstract partial class Behaviour : Component
 
     internal bool Awoken { get; set; }
 
+    /// <summary>Its <see cref="IPrepareWhileLoading.Prepare"/> has run (or it has none to run).</summary>
+    internal bool Prepared { get; set; }
+
     internal bool Started { get; set; }
 
     internal bool StartQueued { get; set; }

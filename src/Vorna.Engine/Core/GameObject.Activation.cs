@@ -51,10 +51,14 @@ public sealed partial class GameObject
         if (now)
         {
             ActiveInHierarchy = true;
-            // Awake and OnEnable of this object's behaviours run before its children's.
+            // Awake and OnEnable of this object's behaviours run before its children's; the children of a view
+            // that made them while loading wake right after it, before the components behind it, as they would
+            // have had it made them in its Awake.
             for (var i = 0; i < _components.Count; i++)
             {
-                if (_components[i] is Behaviour b && ActiveInHierarchy) lifecycle.Activate(b);
+                if (_components[i] is not Behaviour b || !ActiveInHierarchy) continue;
+                lifecycle.Activate(b);
+                if (b is IPrepareWhileLoading && ActiveInHierarchy) RefreshChildren();
             }
 
             if (ActiveInHierarchy) RefreshChildren();

@@ -92,6 +92,8 @@ public sealed partial class GameObject
         {
             if (component is Transform || component.IsDestroyed) continue;
             var copy = to.AddComponent(component.GetType());
+            // What a prepared original made in code is copied with it, so the copy is not prepared again.
+            if (component is Behaviour { Prepared: true } && copy is Behaviour b) b.Prepared = true;
             copier.Map(component, copy);
             pairs.Add((component, copy));
         }

@@ -22,12 +22,58 @@ internal sealed class Lifecycle(GameEngine engine)
         if (b.IsDestroyed || b.DestroyPending && b.GameObject.IsDestroyed) return;
         if (!b.Awoken)
         {
+            Prepare(b);
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
             b.Awoken = true;
             Guard(b, b.CallAwake);
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         }
 
         if (b.Enabled) GoLive(b);
+    }
+
+    /// <summary>Runs the behaviour's <see cref="IPrepareWhileLoading.Prepare"/> whole, unless it has run already.</summary>
+    public void Prepare(Behaviour b)
+    {
+        var steps = BeginPrepare(b);
+        while (steps != null && StepPrepare(b, steps))
+        {
+        }
+    }
+
+    /// <summary>The steps of the behaviour's Prepare, or null when it has none left to run.</summary>
+    public IEnumerator<SceneBuildStep>? BeginPrepare(Behaviour b)
+    {
+        if (b.Prepared) return null;
+        b.Prepared = true;
+        if (b is not IPrepareWhileLoading p) return null;
+        try
+        {
+            return p.Prepare().GetEnumerator();
+        }
+        catch (Exception ex)
+        {
+            _onError(b, ex);
+            return null;
+        }
+    }
+
+    /// <summary>Runs one step of a Prepare; false once it is over (a step that throws is logged and ends it).</summary>
+    public bool StepPrepare(Behaviour b, IEnumerator<SceneBuildStep> steps)
+    {
+        bool more;
+        try
+        {
+            more = steps.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            _onError(b, ex);
+            more = false;
+        }
+
+        if (!more) steps.Dispose();
+        return more;
     }
 
     /// <summary>The object stopped being active in the hierarchy.</summary>

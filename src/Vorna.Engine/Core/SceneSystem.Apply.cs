@@ -4,7 +4,8 @@ public sealed partial class SceneSystem
 {
     /// <summary>
     /// Carries out the queued loads and unloads in order (the frame's scene step). With a <see cref="Budget"/>, a
-    /// load whose scene is not built yet goes on building within it, and the operations behind it wait for a later frame.
+    /// load whose scene is not built yet goes on building within it, and the operations behind it wait for a later
+    /// frame; a scene is switched on in a frame of its own, after the one that finished building it.
     /// </summary>
     internal void ApplyPending()
     {
@@ -15,6 +16,10 @@ public sealed partial class SceneSystem
             if (op.IsLoad)
             {
                 if (!Advance(op, Budget)) return;
+
+                // Under a budget, a scene whose last steps took some of this frame is switched on in the next one,
+                // so waking a scene never comes on top of building it.
+                if (Budget != null && _steppedInFrame && op.Build!.Error == null) return;
                 _queue.RemoveAt(0);
                 Activate(op);
             }

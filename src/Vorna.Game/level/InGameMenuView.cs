@@ -11,13 +11,20 @@ namespace Vorna.Game.Level;
 /// Lays out the in-game menu popup: a dimmed backdrop over the level, a card with the three switches, the resume pill
 /// and the way back to the worlds, wired to the <see cref="InGameMenu"/> on the same object.
 /// </summary>
-public sealed class InGameMenuView : Behaviour
+public sealed class InGameMenuView : Behaviour, IPrepareWhileLoading
 {
     // Everything on the card hangs from its top edge (the anchor is also the pivot), in rows of the switch widget.
     private static readonly Vector2 Top = new(0.5f, 1f);
     private const float RowWidth = 480f;
 
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var menu = GetComponent<InGameMenu>() ?? GameObject.AddComponent<InGameMenu>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.PopupOrder);

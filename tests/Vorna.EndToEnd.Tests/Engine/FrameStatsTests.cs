@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 
 namespace Vorna.EndToEnd.Tests.Engine;
 
-/// <summary>A short level run with --frame-stats leaves a statistics file that accounts for every frame it drew.</summary>
+/// <summary>A short level run with --frame-stats leaves a statistics file that accounts for every frame it drew, and for every loading frame in a swap.</summary>
 public sealed partial class FrameStatsTests : IDisposable
 {
     private readonly TempFolder _dir = new();
@@ -49,6 +49,17 @@ public sealed partial class FrameStatsTests : IDisposable
         Assert.All(worst, w => Assert.InRange(w.GetProperty("gameTime").GetDouble(), 0, totalFrames / 60.0 + 0.01));
 
         Assert.True(root.GetProperty("firstFrameMs").GetDouble() > 0, "no time to the first frame");
+
+        // The loading frames fall into swaps, each named by the scenes it loaded; the level's own swap is among them.
+        var swaps = root.GetProperty("swaps").EnumerateArray().ToArray();
+        Assert.NotEmpty(swaps);
+        Assert.Equal(loading.Frames, swaps.Sum(s => s.GetProperty("frames").GetInt32()));
+        Assert.Equal(loading.Max, swaps.Max(s => s.GetProperty("maxMs").GetDouble()), 3);
+        Assert.Contains(swaps, s => s.GetProperty("scenes").GetString()!.Split(", ").Contains("Scenes/Levels/Hexaworld/Level1"));
+        Assert.DoesNotContain(swaps, s => s.GetProperty("scenes").GetString()!.Split(", ").Contains("Loader"));
+        Assert.All(swaps, s => Assert.InRange(s.GetProperty("framesOver50Ms").GetInt32(), 0, s.GetProperty("frames").GetInt32()));
+        var firsts = swaps.Select(s => s.GetProperty("firstFrame").GetInt32()).ToArray();
+        Assert.Equal(firsts.Order(), firsts);
 
         // What each slow frame did on the main thread, and what play allocated in all, are counted, never negative.
         Assert.All(worst, w => Assert.True(w.GetProperty("jitMethods").GetInt32() >= 0 && w.GetProperty("allocatedBytes").GetInt64() >= 0, w.ToString()));

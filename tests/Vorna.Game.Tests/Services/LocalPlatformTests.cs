@@ -47,7 +47,7 @@ public sealed class LocalPlatformTests : IDisposable
         toast.Show("VornaAchievement02");
         Assert.True(toast.OverlayVisible);
         toast.DrawOverlay(canvas);
-        Assert.Contains(canvas.Texts, t => t.Contains("VornaAchievement02", StringComparison.Ordinal));
+        Assert.Contains(canvas.Texts, t => t.Contains("Hexaworld", StringComparison.Ordinal));
         Assert.Contains(canvas.Texts, t => t == "1");
         host.StepSeconds(3.1f);
         Assert.False(toast.OverlayVisible);

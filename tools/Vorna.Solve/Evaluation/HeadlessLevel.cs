@@ -10,7 +10,8 @@ namespace Vorna.Solve.Evaluation;
 /// <summary>
 /// One level scene running headless with the game's scenes and components, stepped one fixed 1/60 s frame at a time
 /// on the level clock as the desktop counts it: frame 0 is the frame in which the level logic started, and before
-/// running frame k the replayed input of frame k is applied, as the window host feeds a replay.
+/// running frame k the replayed input of frame k is applied, as the window host feeds a replay. A line that reads the
+/// screen is judged on the level camera's view painted in software (<see cref="SoftwareCapture"/>).
 /// </summary>
 public sealed class HeadlessLevel : IDisposable
 {
@@ -19,12 +20,16 @@ public sealed class HeadlessLevel : IDisposable
     private int _hostFrame;
     private int? _origin;
 
+    // A finger drawing a line and holding at its end: where it goes, how fast, and whether its press has landed.
+    private (System.Numerics.Vector2 To, float Speed, bool Down)? _drawing;
+
     private HeadlessLevel(LevelScene scene, int seed)
     {
         Scene = scene;
         _host = new HeadlessHost(seed: seed);
         _input = InputSystem.For(Engine);
         _input.Source = new ScriptedInputSource();
+        Capture = SoftwareCapture.Install(Engine);
         LevelStartup.InstallScenes(Engine, LevelScene.AssetsRoot);
         if (scene.ExtraRoot != null) Engine.Scenes.AddSource(new LevelSceneSource(new SceneFileSource(scene.ExtraRoot)));
         Engine.Application.BecamePlayable += _ => _origin ??= _hostFrame;
@@ -32,6 +37,9 @@ public sealed class HeadlessLevel : IDisposable
     }
 
     public LevelScene Scene { get; }
+
+    /// <summary>The level's screen capture: colour-scan lines are judged on frames it paints like the window.</summary>
+    public SoftwareCapture Capture { get; }
 
     public GameEngine Engine => _host.Engine;
 
@@ -72,14 +80,29 @@ public sealed class HeadlessLevel : IDisposable
     }
 
     /// <summary>Replays <paramref name="record"/> (level clock) from the next frame on.</summary>
-    public void Replay(InputRecord record) => _input.Source = new InputReplayer(record);
+    public void Replay(InputRecord record)
+    {
+        _drawing = null;
+        _input.Source = new InputReplayer(record);
+    }
 
     /// <summary>Puts the finger down at a window pixel from the next frame on, and keeps it there.</summary>
     public void Hold(System.Numerics.Vector2 windowPixel)
     {
+        _drawing = null;
         var finger = new ScriptedInputSource();
         finger.Press(windowPixel);
         _input.Source = finger;
+    }
+
+    /// <summary>
+    /// Puts the finger down at window pixel <paramref name="from"/> from the next frame on, moves it straight to
+    /// <paramref name="to"/> by <paramref name="pixelsPerFrame"/> a frame after that, and keeps it there.
+    /// </summary>
+    public void DrawAndHold(System.Numerics.Vector2 from, System.Numerics.Vector2 to, float pixelsPerFrame)
+    {
+        Hold(from);
+        _drawing = (to, pixelsPerFrame, false);
     }
 
     /// <summary>Runs one frame: the replayed input of its level frame first, then the engine.</summary>
@@ -88,6 +111,18 @@ public sealed class HeadlessLevel : IDisposable
         GameEngine.Current = Engine;
         _hostFrame++;
         if (_input.Source is InputReplayer replayer) replayer.Advance(_origin is { } origin ? _hostFrame - origin : 0);
+        if (_drawing is { } d && _input.Source is ScriptedInputSource finger)
+        {
+            // The press lands in the first frame; the finger moves from the next one on.
+            if (d.Down)
+            {
+                var left = d.To - finger.PointerPosition;
+                finger.MoveTo(left.Length() <= d.Speed ? d.To : finger.PointerPosition + (System.Numerics.Vector2.Normalize(left) * d.Speed));
+            }
+
+            _drawing = d with { Down = true };
+        }
+
         Engine.RunFrame(_host.FrameSeconds);
     }
 

@@ -4,12 +4,16 @@ namespace Vorna.Solve.Evaluation;
 
 /// <summary>
 /// Plays a stroke in a level running headless (see <see cref="HeadlessLevel"/>) and reads the outcome the level
-/// reports. Levels whose line reads colours from a screen capture see no picture here (every pixel reads white), so
-/// their outcome needs the window.
+/// reports. Levels whose line reads colours from a screen capture are judged on the frame <see cref="SoftwareCapture"/>
+/// paints: a prediction of what the window shows, which the window still confirms; a frame it cannot paint fails the
+/// play instead.
 /// </summary>
 public sealed class HeadlessStrokeEvaluator : IStrokeEvaluator
 {
     // Hit markers take 0.3 s each (up to the longest sequence) and the decision one second more.
+    /// <summary>Begins the failure of a play whose screen capture could not be painted like the window's.</summary>
+    public const string CannotPaint = "the headless capture cannot paint";
+
     private const int DecisionFrames = (int)((0.3f * 12 + 1.5f) * 60);
 
     /// <summary>Full simulations run so far.</summary>
@@ -44,6 +48,8 @@ public sealed class HeadlessStrokeEvaluator : IStrokeEvaluator
                 if (level.Logic is { useScreenCapture: false }) return StrokeOutcome.Failed("line too short");
             }
         }
+
+        if (level.Capture.Unmodelled is { } unmodelled) return StrokeOutcome.Failed($"{scene.Name}: {CannotPaint} {unmodelled}");
 
         // A tutorial level hands a match to its tutorial panel instead of completing: there the match is the win.
         var completed = watch.Completed || (watch.Matched && level.Logic is { tutorialMode: true });

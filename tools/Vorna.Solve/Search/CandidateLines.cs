@@ -8,7 +8,7 @@ namespace Vorna.Solve.Search;
 /// starting and ending just past them; single-item levels get a fan of directions; levels with bender nodes also get
 /// lines bent at each node. Each line is window pixels: press, waypoints, release.
 /// </summary>
-public static class CandidateLines
+public static partial class CandidateLines
 {
     private const int MaxPerPosition = 10;
     private static readonly float[] Pads = [26f, 70f];

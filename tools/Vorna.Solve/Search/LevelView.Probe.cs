@@ -30,7 +30,8 @@ public sealed partial class LevelView
         }
 
         _hits.Clear();
-        if (ScreenCapture) CollectSpriteHits(world[..n], _hits);
+        if (ScreenCapture && _frame != null && Camera.main is { } cam) LineColorScan.Scan(world[..n], Step, cam, _frame, Background, _hits);
+        else if (ScreenCapture) CollectSpriteHits(world[..n], _hits);
         else Line.CollectSegmentHits(world[..n], Step, _hits);
         var bridged = SequenceMatcher.BridgeColors(Sequence, _hits);
         return SequenceMatcher.MatchSequence(Sequence, bridged, ScreenCapture);
@@ -42,6 +43,7 @@ public sealed partial class LevelView
     /// </summary>
     public bool QuickWin(IReadOnlyList<Vector2> points)
     {
+        if (ScreenCapture && _frame != null) return QuickWinOnFrame(points);
         _hits.Clear();
         var last = -1;
         for (var i = 0; i + 1 < points.Count; i++)
@@ -61,6 +63,48 @@ public sealed partial class LevelView
                 if (last >= 0 && item.Equals(Blobs[last].Item)) continue;
                 _hits.Add(item);
                 last = id;
+            }
+        }
+
+        var bridged = SequenceMatcher.BridgeColors(Sequence, _hits);
+        return SequenceMatcher.MatchSequence(Sequence, bridged, ScreenCapture).win;
+    }
+
+    // The colour scan's rule walked coarsely over the painted frame in window pixels: every 3 px, a colour counts at
+    // its second sample in a row (the scan's five samples are about 5 px).
+    private bool QuickWinOnFrame(IReadOnlyList<Vector2> points)
+    {
+        _hits.Clear();
+        var last = Color.Black;
+        var previous = Color.Green;
+        var run = 0;
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var d = points[i + 1] - a;
+            var steps = Math.Max(1, (int)(d.Length() / 3f));
+            for (var j = 0; j <= steps; j++)
+            {
+                var p = a + (d * (j / (float)steps));
+                var c = _frame!.GetPixel(Math.Clamp((int)p.X, 0, _frame.Width - 1), Math.Clamp((int)p.Y, 0, _frame.Height - 1));
+                if (KVTHelpers.SimilarRGB(c, Background, LineColorScan.Tolerance))
+                {
+                    run = 0;
+                }
+                else if (run >= 1 && KVTHelpers.SimilarRGB(c, previous, LineColorScan.Tolerance))
+                {
+                    if (!KVTHelpers.SimilarRGB(c, last, LineColorScan.Tolerance))
+                    {
+                        last = c;
+                        _hits.Add(new HitItem { color = c });
+                    }
+                }
+                else
+                {
+                    run = KVTHelpers.SimilarRGB(c, previous, LineColorScan.Tolerance) ? run + 1 : 0;
+                }
+
+                previous = c;
             }
         }
 
@@ -123,17 +167,28 @@ public sealed partial class LevelView
         }
     }
 
-    // The colour under a point as the capture would show it, from the sprites' bounds: the frontmost sprite but the background.
+    // The sprite under a point as the capture would show it: the frontmost sprite but the background, by its shape
+    // where it is a procedural one (by its bounds otherwise), drawn later in its order or nearer the camera.
     private HitItem? SpriteAt(Vector3 world)
     {
         _sprites ??= [.. GameObject.FindObjectsOfType<SpriteRenderer>().Where(s => s.GameObject.Name != "Background")];
         SpriteRenderer? best = null;
+        var at = new Vector2(world.X, world.Y);
         foreach (var s in _sprites)
         {
             if (!s.IsActiveAndEnabled || s.Color.a < 0.5f) continue;
-            var b = s.Bounds;
-            if (world.X < b.Min.X || world.X > b.Max.X || world.Y < b.Min.Y || world.Y > b.Max.Y) continue;
-            if (best == null || s.SortingOrder > best.SortingOrder) best = s;
+            if (best != null && (s.SortingOrder < best.SortingOrder || (s.SortingOrder == best.SortingOrder && s.Transform.Position.Z >= best.Transform.Position.Z))) continue;
+            if (s.Sprite is { Shape: not ShapeKind.None })
+            {
+                if (!Evaluation.SoftwareRaster.Covers(s, at)) continue;
+            }
+            else
+            {
+                var b = s.Bounds;
+                if (world.X < b.Min.X || world.X > b.Max.X || world.Y < b.Min.Y || world.Y > b.Max.Y) continue;
+            }
+
+            best = s;
         }
 
         return best == null ? null : new HitItem { collidingGameObject = best.GameObject, color = best.Color, hitPosition = world with { Z = 0f } };

@@ -9,7 +9,9 @@ namespace Vorna.Solve.Search;
 /// <summary>
 /// What a level shows in the current frame, read without touching it: the items on a probe grid, the bender nodes,
 /// and the outcome a line released now would get (<see cref="Predict"/>), from the level's own probe walk and matcher.
-/// Levels whose line reads the screen are read from their sprites' bounds instead, which only approximates the capture.
+/// Levels whose line reads the screen are predicted by the game's colour scan over the frame painted headless
+/// (<see cref="Evaluation.SoftwareCapture"/>), as the window would capture it if the line were released now; the probe
+/// grid reads their sprites' bounds. A level whose frame cannot be painted is predicted from those bounds alone.
 /// </summary>
 public sealed partial class LevelView
 {
@@ -18,6 +20,7 @@ public sealed partial class LevelView
     private readonly Line _line;
     private readonly int[,] _grid;
     private readonly List<HitItem> _hits = [];
+    private readonly CapturedFrame? _frame;
 
     public LevelView(HeadlessLevel level, float cell = 18f)
     {
@@ -27,6 +30,7 @@ public sealed partial class LevelView
         ScreenCapture = logic.useScreenCapture;
         Background = logic.backgroundColor;
         Cell = cell;
+        if (ScreenCapture && level.Capture.TryPaint(out var frame, out _, HiddenInCapture)) _frame = frame;
         _grid = new int[(int)MathF.Ceiling(Width / cell), (int)MathF.Ceiling(Height / cell)];
         ReadGrid();
         ReadBenders();
@@ -58,6 +62,18 @@ public sealed partial class LevelView
     {
         var item = Sequence[index];
         return Blobs.Where(b => SequenceMatcher.MatchSequence([item], [b.Item], ScreenCapture).win);
+    }
+
+    // What a capture hides: the drawn line and the interface.
+    private static bool HiddenInCapture(Renderer r)
+    {
+        if (r is LineRenderer) return true;
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.CompareTag("InGameCanvas")) return true;
+        }
+
+        return false;
     }
 
     private void ReadBenders()

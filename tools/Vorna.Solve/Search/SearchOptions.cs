@@ -27,6 +27,11 @@ public sealed record SearchOptions
     /// <summary>How far, in frames, a timing window is followed each way.</summary>
     public int MaxWindow { get; init; } = 40;
 
+    /// <summary>For levels that read the screen: strokes played in the window side by side, and in all, to confirm the wins found headless.</summary>
+    public int WindowBatch { get; init; } = 2;
+
+    public int MaxWindowPlays { get; init; } = 8;
+
     /// <summary>Where each play and its outcome is written, when given (--trace).</summary>
     public TextWriter? Trace { get; init; }
 }

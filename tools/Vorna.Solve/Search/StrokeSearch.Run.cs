@@ -21,6 +21,9 @@ public sealed partial class StrokeSearch
         private bool _bursting;
         private System.Numerics.Vector2? _start;
 
+        // While a drawn line is observed: its vector, whose copies are the lines predicted.
+        private System.Numerics.Vector2? _drawn;
+
         public List<Candidate> Wins { get; } = [];
 
         public bool NeedsScreenVerifier { get; private set; }
@@ -44,7 +47,12 @@ public sealed partial class StrokeSearch
         /// never touches the level; with one it goes down at <paramref name="neutral"/> in frame <paramref name="holdFrom"/>
         /// and stays, so the lines predicted in the frames after see what the level does once touched.
         /// </summary>
-        public bool Observe(bool quick, int? holdFrom = null, System.Numerics.Vector2 neutral = default, bool blind = false, int? burst = null)
+        /// <remarks>
+        /// With <paramref name="drawTo"/> the held finger first draws a line from <paramref name="neutral"/> to it, and
+        /// the frames after show the scene as that line leaves it: lines of the same direction and length are predicted
+        /// there (see <see cref="Drawn"/>).
+        /// </remarks>
+        public bool Observe(bool quick, int? holdFrom = null, System.Numerics.Vector2 neutral = default, bool blind = false, int? burst = null, System.Numerics.Vector2? drawTo = null)
         {
             using var level = HeadlessLevel.Open(scene, options.Seed);
             if (level?.Logic == null || level.Line == null) return false;
@@ -52,24 +60,38 @@ public sealed partial class StrokeSearch
             HasBubbles |= Bubbles.Any();
             PressOnlyBubbles = Bubbles.PressOnly();
             HasPosedShapes |= GameObject.FindObjectsOfType<Game.Content.Depth.SpherewallDepth>().Length > 0;
-            var step = quick || holdFrom != null ? options.FrameStep : blind ? options.FrameStep * 5 : options.FrameStep * 2;
-            var first = holdFrom is { } h ? h + 16 : options.FirstFrame;
-            var last = holdFrom is { } h2 ? Math.Min(h2 + 90, options.LastFrame) : options.LastFrame;
+            FollowsLine |= GameObject.FindObjectsOfType<Game.Content.LineDrivenScript>().Length > 0;
+            var step = drawTo != null ? options.FrameStep * 2 : quick || holdFrom != null ? options.FrameStep : blind ? options.FrameStep * 5 : options.FrameStep * 2;
+            var drawFrames = drawTo is { } end ? (int)MathF.Ceiling(System.Numerics.Vector2.Distance(neutral, end) / options.PixelsPerFrame) + 2 : 16;
+            var first = holdFrom is { } h ? h + drawFrames : options.FirstFrame;
+            var last = drawTo != null ? Math.Min(first + DrawnSpan, options.LastFrame) : holdFrom is { } h2 ? Math.Min(h2 + 90, options.LastFrame) : options.LastFrame;
+            _drawn = drawTo is { } to ? to - neutral : null;
             while (level.LevelFrame < last && level.Logic.isGameInProgress)
             {
                 cancellation.ThrowIfCancellationRequested();
-                if (holdFrom is { } press && level.LevelFrame == press - 1 && burst == null) level.Hold(neutral);
+                if (holdFrom is { } press && level.LevelFrame == press - 1 && burst == null)
+                {
+                    if (drawTo is { } target) level.DrawAndHold(neutral, target, options.PixelsPerFrame);
+                    else level.Hold(neutral);
+                }
+
                 level.Step();
                 var frame = level.LevelFrame;
                 if (burst is { } pressed && frame == holdFrom) _start = Bubbles.Burst(level, pressed);
                 if (frame < first || (frame - first) % step != 0) continue;
                 var view = new LevelView(level);
                 if (quick) Sample(view);
-                if (holdFrom == null && frame == options.FirstFrame) Neutral = FindNeutral(view);
+                if (holdFrom == null && frame == options.FirstFrame)
+                {
+                    Neutral = FindNeutral(view);
+                    ReadPressRows(view);
+                }
+
                 if (blind) CollectBlind(view, frame);
-                else Scan(view, frame, quick, holdFrom);
+                else Scan(view, frame, quick, drawTo != null ? null : holdFrom);
             }
 
+            _drawn = null;
             return true;
         }
 
@@ -126,15 +148,18 @@ public sealed partial class StrokeSearch
         private void Scan(LevelView view, int frame, bool quick, int? holdFrom)
         {
             var wins = 0;
-            var lines = _start is { } start ? CandidateLines.From(view, start)
+            var lines = _drawn is { } drawn ? CandidateLines.Translations(view, drawn)
+                : _start is { } start ? CandidateLines.From(view, start)
                 : _bursting ? CandidateLines.For(view).Concat(CandidateLines.Pairs(view))
-                : quick || holdFrom != null ? CandidateLines.For(view)
-                : CandidateLines.For(view).Concat(CandidateLines.Along(view));
+                : quick || holdFrom != null ? CandidateLines.For(view).Concat(view.Chords())
+                : CandidateLines.For(view).Concat(CandidateLines.Along(view)).Concat(view.Chords());
             foreach (var raw in lines)
             {
                 if (wins >= MaxWinsPerFrame) break;
-                if (Legalize(view, raw) is not { } line) continue;
-                if (quick && !view.QuickWin(line)) continue;
+                // A drawn line's copies must keep its direction and length exactly: they are not moved to fit.
+                var line = _drawn != null ? view.CanPress(raw[0]) && view.Counts(raw[0], raw[1]) ? raw : null : Legalize(view, raw);
+                if (line == null) continue;
+                if ((quick || view.Painted) && !view.QuickWin(line)) continue;
                 _predictions++;
                 var result = view.Predict(line);
                 var equal = result.items.TakeWhile(i => i == Game.Level.MatchingResultType.equal).Count();
@@ -180,11 +205,23 @@ public sealed partial class StrokeSearch
         public SolveResult Result(Stopwatch clock, string? why)
         {
             var chosen = Timed.Count > 0 ? Timed.MaxBy(t => t.Window) : Verified.Count > 0 ? Verified[0] : default;
+            Stroke? stroke = chosen.Stroke;
+            IReadOnlyList<Stroke> alternatives = [.. Timed.OrderByDescending(t => t.Window).Select(t => t.Stroke).Where(st => !ReferenceEquals(st, stroke))];
+            int? chosenWindow = Timed.Count > 0 ? chosen.Window : null;
+            if (NeedsConfirmation)
+            {
+                // Only what the window confirmed is kept; its timing window is the one measured on painted frames.
+                stroke = _confirmed;
+                chosenWindow = Timed.Where(t => ReferenceEquals(t.Stroke, stroke)).Select(t => (int?)t.Window).FirstOrDefault();
+                alternatives = _confirmedToo;
+                if (stroke != null) why = $"confirmed in the window ({WindowPlays} window plays, {_evaluations - WindowPlays} plays on painted frames)";
+            }
+
             return new SolveResult
             {
                 Scene = scene.Name,
-                Stroke = chosen.Stroke,
-                Alternatives = [.. Timed.OrderByDescending(t => t.Window).Select(t => t.Stroke).Where(st => !ReferenceEquals(st, chosen.Stroke))],
+                Stroke = stroke,
+                Alternatives = alternatives,
                 Seed = options.Seed,
                 Seconds = clock.Elapsed.TotalSeconds,
                 Evaluations = _evaluations,
@@ -192,7 +229,7 @@ public sealed partial class StrokeSearch
                 Samples = _samples,
                 SampleWins = _sampleWins,
                 NarrowestWindow = Timed.Count > 0 ? Timed.Min(t => t.Window) : null,
-                ChosenWindow = Timed.Count > 0 ? chosen.Window : null,
+                ChosenWindow = chosenWindow,
                 ScreenCapture = _screenCapture,
                 Note = why,
             };
@@ -200,7 +237,9 @@ public sealed partial class StrokeSearch
 
         private bool Plays(Stroke stroke)
         {
-            var player = _screenCapture ? screenVerifier : verifier;
+            // A level that reads the screen is played headless on a painted frame while that can be had: the window
+            // only confirms the strokes found that way (see ConfirmInWindow).
+            var player = _screenCapture && !PaintsScreen ? screenVerifier : verifier;
             if (player == null)
             {
                 NeedsScreenVerifier = true;
@@ -209,10 +248,21 @@ public sealed partial class StrokeSearch
 
             _evaluations++;
             var outcome = player.EvaluateAsync(argument, options.Seed, stroke, cancellation).GetAwaiter().GetResult();
-            options.Trace?.WriteLine($"play press {stroke.PressFrame} [{string.Join(" ", stroke.Points.Select(p => $"{p.X:0},{p.Y:0}"))}] at {stroke.PixelsPerFrame} px/frame: "
+            if (_screenCapture && PaintsScreen && outcome.Failure?.Contains(HeadlessStrokeEvaluator.CannotPaint, StringComparison.Ordinal) == true)
+            {
+                options.Trace?.WriteLine($"{outcome.Failure}: the window plays every stroke");
+                PaintsScreen = false;
+                return Plays(stroke);
+            }
+
+            options.Trace?.WriteLine($"{(_screenCapture && PaintsScreen ? "headless " : "")}play press {stroke.PressFrame} [{string.Join(" ", stroke.Points.Select(p => $"{p.X:0},{p.Y:0}"))}] at {stroke.PixelsPerFrame} px/frame: "
                 + $"{outcome.Failure ?? $"gave [{string.Join(", ", outcome.Gave)}]{(outcome.Completed ? ", completed" : "")}"}");
+            if (outcome.Completed && _screenCapture && PaintsScreen) _paintedWins.Add(stroke);
             return outcome.Completed;
         }
+
+        /// <summary>For a level that reads the screen: whether its frames are painted headless (true until a play finds one that cannot be).</summary>
+        public bool PaintsScreen { get; private set; } = true;
 
         private int _budget = options.MaxEvaluations;
 

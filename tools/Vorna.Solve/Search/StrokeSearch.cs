@@ -28,6 +28,7 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         if (run.Wins.Count == 0) run.Observe(quick: false);
         run.VerifyWins();
         if (run.Verified.Count == 0) run.Refine();
+        if (run.Verified.Count == 0 && run.NeedsConfirmation && run.FollowsLine) run.Drawn();
         if (run.Verified.Count == 0 && !run.NeedsScreenVerifier && run.HasBubbles) run.Burst();
         if (run.Verified.Count == 0 && !run.NeedsScreenVerifier && run.HasPosedShapes) run.Posed();
         if (run.Verified.Count == 0 && !run.NeedsScreenVerifier) run.Held();
@@ -41,7 +42,7 @@ public sealed partial class StrokeSearch(IStrokeEvaluator verifier, SearchOption
         }
 
         run.MeasureWindows();
-        return run.Result(clock, null);
+        return run.Result(clock, run.NeedsConfirmation ? run.ConfirmInWindow() : null);
     }
 
     /// <summary>The press point moved toward the rest of the line until it lies in the drawable area; null when it cannot.</summary>

@@ -13,7 +13,7 @@ internal sealed partial class PostgresStorage
 
     private async Task MigrateWithRetriesAsync(CancellationToken cancellationToken)
     {
-        DateTime giveUp = DateTime.UtcNow.AddSeconds(settings.StartupRetrySeconds);
+        DateTimeOffset giveUp = clock.GetUtcNow().AddSeconds(settings.StartupRetrySeconds);
         TimeSpan pause = FirstPause;
         for (int attempt = 1; ; attempt++)
         {
@@ -22,11 +22,11 @@ internal sealed partial class PostgresStorage
                 await MigrateAsync(cancellationToken);
                 return;
             }
-            catch (Exception e) when (IsWorthWaitingFor(e) && DateTime.UtcNow + pause < giveUp)
+            catch (Exception e) when (IsWorthWaitingFor(e) && clock.GetUtcNow() + pause < giveUp)
             {
                 logger.LogWarning("PostgreSQL is not ready ({Reason}); start-up attempt {Attempt} failed, trying again in {Pause:0.00} s",
                     e.Message, attempt, pause.TotalSeconds);
-                await Task.Delay(pause, cancellationToken);
+                await Task.Delay(pause, clock, cancellationToken);
                 pause = TimeSpan.FromTicks(Math.Min(pause.Ticks * 2, LongestPause.Ticks));
             }
         }

@@ -7,9 +7,17 @@ using Vorna.Game.Foundation;
 namespace Vorna.Game.Screens;
 
 /// <summary>Lays out the boot scene: the game's name over its hexagon mark, fading in while the player loads.</summary>
-public sealed class BootView : Behaviour
+public sealed class BootView : Behaviour, IPrepareWhileLoading
 {
-    protected override void Awake()
+    private CanvasGroup? _content;
+
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.ScreenOrder);
         var background = UIBuild.Stretched(root, "Background").GameObject.AddComponent<Image>();
@@ -26,6 +34,8 @@ public sealed class BootView : Behaviour
         var tagline = UIBuild.Text(content, "Tagline", Vorna.Game.Services.LocalizationManager.TranslateOr("boot.tagline", "one line, every shape"), 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });
         tagline.RectTransform.AnchoredPosition = new Vector2(0, -150);
         group.Alpha = 0f;
-        group.FadeTo(1f, 0.6f).SetClock(TweenClock.Unscaled);
+        _content = group;
     }
+
+    protected override void Awake() => _content?.FadeTo(1f, 0.6f).SetClock(TweenClock.Unscaled);
 }

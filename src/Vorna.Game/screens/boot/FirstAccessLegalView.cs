@@ -7,9 +7,16 @@ using Vorna.Game.Services;
 namespace Vorna.Game.Screens;
 
 /// <summary>Lays out the consent popup: a dimmed backdrop, a card with title, text, the two links and the continue pill.</summary>
-public sealed class FirstAccessLegalView : Behaviour
+public sealed class FirstAccessLegalView : Behaviour, IPrepareWhileLoading
 {
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var legal = GetComponent<FirstAccessLegal>() ?? GameObject.AddComponent<FirstAccessLegal>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.PopupOrder);

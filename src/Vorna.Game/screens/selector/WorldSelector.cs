@@ -10,7 +10,7 @@ using Vorna.Game.Services;
 namespace Vorna.Game.Screens;
 
 /// <summary>The home screen: one carousel page per world, chrome recoloured to suit the poster on show.</summary>
-public sealed class WorldSelector : Behaviour
+public sealed class WorldSelector : Behaviour, IPrepareWhileLoading
 {
     public const float ChromeTweenSeconds = 0.5f;
 
@@ -32,22 +32,25 @@ public sealed class WorldSelector : Behaviour
 
     public IReadOnlyList<WorldButton> Buttons => _buttons;
 
+    /// <summary>One page per world, copied from the view's page template while the screen loads (the view comes first on the object).</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        if (worldButtonTemplate == null || worldsContainer == null) yield break;
+        worldButtonTemplate.GameObject.SetActive(false);
+        foreach (var world in worlds)
+        {
+            worldButtonTemplate.worldModel = world;
+            worldButtonTemplate.worldSelector = this;
+            var copy = GameObject.Instantiate(worldButtonTemplate.GameObject, worldsContainer.Transform, false);
+            copy.Name = "World " + world.id;
+            copy.SetActive(true);
+            _buttons.Add(copy.GetComponent<WorldButton>()!);
+            yield return SceneBuildStep.Worked;
+        }
+    }
+
     protected override void Start()
     {
-        if (worldButtonTemplate != null && worldsContainer != null)
-        {
-            worldButtonTemplate.GameObject.SetActive(false);
-            foreach (var world in worlds)
-            {
-                worldButtonTemplate.worldModel = world;
-                worldButtonTemplate.worldSelector = this;
-                var copy = GameObject.Instantiate(worldButtonTemplate.GameObject, worldsContainer.Transform, false);
-                copy.Name = "World " + world.id;
-                copy.SetActive(true);
-                _buttons.Add(copy.GetComponent<WorldButton>()!);
-            }
-        }
-
         StartRoutine(PositionOnCurrentWorld());
         var navigator = Navigator.Instance;
         if (navigator != null) navigator.OnSceneDismissed += OnSceneDismissed;

@@ -9,9 +9,16 @@ using Vorna.Game.Foundation;
 namespace Vorna.Game.Screens;
 
 /// <summary>Lays out the world selector: the full-screen carousel, the header buttons, the footer with arrows and chapter names.</summary>
-public sealed class WorldSelectorView : Behaviour
+public sealed class WorldSelectorView : Behaviour, IPrepareWhileLoading
 {
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var selector = GetComponent<WorldSelector>() ?? GameObject.AddComponent<WorldSelector>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.ScreenOrder);

@@ -10,14 +10,21 @@ namespace Vorna.Game.Screens;
 /// Lays out the settings panel on a dimmed backdrop: title and close, the three switches, the tutorial pill, the
 /// web links and the version. In the in-game menu the close button gives way to "resume" and "back to worlds".
 /// </summary>
-public sealed class SettingsView : Behaviour
+public sealed class SettingsView : Behaviour, IPrepareWhileLoading
 {
     private const float CardWidth = 600f;
     private const float Inner = 520f;
 
     private Button? _tutorial;
 
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var settings = GetComponent<Settings>() ?? GameObject.AddComponent<Settings>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.PopupOrder);

@@ -7,12 +7,19 @@ using Vorna.Game.Services;
 namespace Vorna.Game.Screens;
 
 /// <summary>Lays out the store: a dimmed backdrop, a card with the title, the balance, the video offer and a close button.</summary>
-public sealed class StoreView : Behaviour
+public sealed class StoreView : Behaviour, IPrepareWhileLoading
 {
     public static readonly Vector2 CardSize = new(580, 700);
     public static readonly Vector2 OfferSize = new(480, 132);
 
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var store = GetComponent<Store>() ?? GameObject.AddComponent<Store>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.PopupOrder);

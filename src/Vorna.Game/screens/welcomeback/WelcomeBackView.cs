@@ -11,12 +11,19 @@ namespace Vorna.Game.Screens;
 /// Lays out the welcome-back gift: the token header over a dimmed backdrop (so the balance is seen to grow), and
 /// a card with a heart, the description, the redeem pill, the received amount and a close button.
 /// </summary>
-public sealed class WelcomeBackView : Behaviour
+public sealed class WelcomeBackView : Behaviour, IPrepareWhileLoading
 {
     public static readonly Vector2 CardSize = new(580, 700);
     public static readonly Color HeartColor = new(0.93f, 0.36f, 0.42f);
 
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var popup = GetComponent<WelcomeBack>() ?? GameObject.AddComponent<WelcomeBack>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.PopupOrder);

@@ -7,9 +7,16 @@ using Vorna.Game.Services;
 namespace Vorna.Game.Screens;
 
 /// <summary>Lays out the world index: header with back, settings and store, the two summary bars, and the scrolling list of worlds.</summary>
-public sealed class WorldIndexView : Behaviour
+public sealed class WorldIndexView : Behaviour, IPrepareWhileLoading
 {
-    protected override void Awake()
+    /// <summary>Lays the view out while its scene loads.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
+    {
+        Build();
+        yield return SceneBuildStep.Worked;
+    }
+
+    private void Build()
     {
         var index = GetComponent<WorldIndex>() ?? GameObject.AddComponent<WorldIndex>();
         var root = ScreenCanvas.Create(GameObject, ScreenCanvas.ScreenOrder);
