@@ -9,6 +9,9 @@ internal static class DesktopProgram
 
     public static string RepoRoot { get; } = FindRepoRoot();
 
+    /// <summary>The program's Vorna.dll, built first if missing.</summary>
+    public static string DllPath => Dll.Value;
+
     public static async Task<RunResult> RunAsync(IEnumerable<string> args, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -14,6 +14,7 @@ internal static class ReportHarness
         if (args is [PlainSpritesHarness.Command, ..]) return PlainSpritesHarness.Run(args[1..]);
         if (args is [CaptureHitsHarness.Command, ..]) return CaptureHitsHarness.Run(args[1..]);
         if (args is [AllocationHarness.Command, ..]) return AllocationHarness.Run(args[1..]);
+        if (args is [ColdStartHarness.Command, ..]) return await ColdStartHarness.RunAsync(args[1..]);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("report: no display; run bench/run.sh, or under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
