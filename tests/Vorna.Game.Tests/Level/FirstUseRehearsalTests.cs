@@ -102,6 +102,23 @@ public sealed class FirstUseRehearsalTests : LevelHarness
         Assert.Equal(500, Data.Tokens);
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Under_the_loader_the_panels_are_shown_for_the_first_frame_only_and_the_feedback_line_is_cleared(string scene)
+    {
+        // The loader faded in and covering the screen, as the navigator leaves it while a level loads.
+        Assert.NotNull(Host.LoadScene("Loader"));
+        Host.StepSeconds(0.5f);
+        LevelStartup.PrepareStartScene(Engine, scene);
+        Assert.NotNull(Host.LoadScene(scene, LoadSceneMode.Additive));
+        Host.Step(2);
+
+        var gui = GameObject.FindObjectOfType<LevelGUI>()!;
+        foreach (var panel in new[] { "WellDone", "GameOver", "HeaderStore" }) Assert.False(FindInactive(panel).ActiveSelf, panel);
+        Assert.Equal(0, gui.feedbackLR!.PositionCount);
+        Assert.True(Logic.isGameInProgress);
+    }
+
     [Fact]
     public void The_rehearsal_draws_nothing_from_the_level_random_numbers()
     {

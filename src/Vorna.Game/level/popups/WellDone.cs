@@ -62,7 +62,7 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         freeRedeemButton?.GameObject.SetActive(true);
         _started = true;
         RehearseSteps(LevelServices.GameState?.GetCurrentWorldLevelsCount() ?? 0);
-        if (confettiTemplate != null) ConfettiBurst.Rehearse(confettiTemplate);
+        for (var copy = 0; copy < 2 && confettiTemplate != null; copy++) ConfettiBurst.Rehearse(confettiTemplate);
     }
 
     protected override void OnDisable() => DisableEvents();
