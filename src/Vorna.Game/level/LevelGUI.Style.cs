@@ -61,6 +61,6 @@ public sealed partial class LevelGUI
         gameOverGO?.SetActive(false);
         wellDoneGO?.SetActive(false);
         headerStore?.SetActive(false);
-        RehearseHurryUp();
+        RehearseFirstUse();
     }
 }

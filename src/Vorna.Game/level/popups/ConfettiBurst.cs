@@ -34,6 +34,24 @@ public static class ConfettiBurst
     }
 
     /// <summary>
+    /// Goes once through what a burst does to a copy of <paramref name="template"/> (copy, own material, particle
+    /// store) without emitting: the copy stays inactive beside the template, draws nothing and takes no random
+    /// numbers, and is destroyed at the end of the frame. The first real burst then finds its code and types ready.
+    /// </summary>
+    public static void Rehearse(GameObject template)
+    {
+        var copy = GameObject.Instantiate(template, template.Transform.Parent);
+        copy.SetActive(false);
+        if (copy.GetComponent<ParticleSystem>() is { } particles)
+        {
+            particles.Material = particles.Material is { } shared ? new Material(shared) : new Material();
+            particles.Emit(0);
+        }
+
+        GameObject.Destroy(copy);
+    }
+
+    /// <summary>
     /// Copies <paramref name="template"/> at the origin once per item, tints each copy's own material with the item's
     /// colour, caps it at <paramref name="total"/> / items particles, bursts <paramref name="total"/> and destroys it
     /// after <paramref name="seconds"/>. Returns the copies.

@@ -27,14 +27,20 @@ public sealed class GameOver : Behaviour, ILevelEndPanel
 
     private ILevelNavigator? _subscribedNavigator;
     private bool _registeredWithAds;
+    private bool _prepared;
 
     // Set once a press has started a navigation, so a second press cannot pay or load twice.
     private bool _leaving;
 
     public static int GetRetryCost() => TokensSettings.retryLevelReducedCost;
 
-    protected override void Start()
+    protected override void Start() => Prepare();
+
+    /// <inheritdoc />
+    public void Prepare()
     {
+        if (_prepared) return;
+        _prepared = true;
         levelLogic = LevelServices.Level;
         retryButton?.GameObject.SetActive(false);
         headerStore = LevelServices.Header;

@@ -47,8 +47,12 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
     /// <summary>True once the reward was granted or the panel moved on.</summary>
     public bool IsDone => _done;
 
-    protected override void Start()
+    protected override void Start() => Prepare();
+
+    /// <inheritdoc />
+    public void Prepare()
     {
+        if (_started) return;
         levelLogic = LevelServices.Level;
         headerStore = LevelServices.Header;
         freeRedeemButton?.GameObject.SetActive(false);
@@ -57,6 +61,8 @@ public sealed partial class WellDone : Behaviour, ILevelEndPanel
         SetupTexts();
         freeRedeemButton?.GameObject.SetActive(true);
         _started = true;
+        RehearseSteps(LevelServices.GameState?.GetCurrentWorldLevelsCount() ?? 0);
+        for (var copy = 0; copy < 2 && confettiTemplate != null; copy++) ConfettiBurst.Rehearse(confettiTemplate);
     }
 
     protected override void OnDisable() => DisableEvents();
