@@ -13,12 +13,13 @@ namespace Vorna.Bench.Loading;
 
 /// <summary>
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Vorna.Bench -- level-tour [--worlds N] [--levels N] [--seconds S]
-/// [--keep-native] [--live-heap]</c>: one long session in a 540x960 window. Goes level to level with
+/// [--keep-native] [--no-collect] [--live-heap]</c>: one long session in a 540x960 window. Goes level to level with
 /// <see cref="Navigator.GotoLevel"/> (the loader included), five levels in each of six worlds by default, playing each
 /// for a few seconds, and reports the process's peak and current memory (VmHWM, VmRSS), the native copies the
 /// renderer and the audio device hold by kind, and the longest frame of each swap, after every level and world.
 /// <c>--keep-native</c> trims only the asset cache and keeps every native copy (what a session piles up without the
-/// release); <c>--live-heap</c> collects garbage fully after each world and shows the live managed bytes, to tell a
+/// release); <c>--no-collect</c> leaves garbage to the runtime's own budget instead of collecting the young
+/// generations after each swap; <c>--live-heap</c> collects garbage fully after each world and shows the live managed bytes, to tell a
 /// managed leak from native growth (the collections lower the managed peak a little).
 /// </summary>
 internal static class LevelTourHarness
@@ -29,6 +30,7 @@ internal static class LevelTourHarness
         var levelCount = Number(args, "--levels", 5);
         var seconds = Number(args, "--seconds", 3);
         var keepNative = args.Contains("--keep-native");
+        var noCollect = args.Contains("--no-collect");
         var liveHeap = args.Contains("--live-heap");
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
 
@@ -50,10 +52,11 @@ internal static class LevelTourHarness
             engine.AddSystem(new RaylibRenderer(engine, new ScreenLayout(), assets));
             var loader = LevelStartup.InstallScenes(engine, assets);
             loader.ReleasesNativeCopies = !keepNative;
+            loader.CollectsAfterSwaps = !noCollect;
             ScreensContent.Register(loader);
             var worlds = Worlds(loader, assets, worldCount, levelCount);
             Console.WriteLine($"renderer: {Rlgl.GetVersion()}; {worlds.Count} worlds x {levelCount} levels, {seconds} s each" +
-                              (keepNative ? "; native copies kept" : ""));
+                              (keepNative ? "; native copies kept" : "") + (noCollect ? "; no collection after swaps" : ""));
             Console.WriteLine($"start: {Memory()}");
 
             var navigator = Navigator.Instance!;
@@ -123,8 +126,12 @@ internal static class LevelTourHarness
             .Where(w => w.levels.Count >= levels && w.levels.Take(levels).All(l => File.Exists(Path.Combine(assets, w.LevelScenePath(l) + ".json"))))
             .Take(count)];
 
-    private static string Memory() =>
-        $"VmHWM {Status("VmHWM:") / 1024.0:0} MB, VmRSS {Status("VmRSS:") / 1024.0:0} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MB";
+    private static string Memory()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        return $"VmHWM {Status("VmHWM:") / 1024.0:0} MB, VmRSS {Status("VmRSS:") / 1024.0:0} MB, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB " +
+               $"({gc.TotalCommittedBytes / 1048576.0:0} MB committed, {GC.CollectionCount(0)} collections), {System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL compiled";
+    }
 
     private static long PeakKiB() => Status("VmHWM:");
 

@@ -16,10 +16,23 @@ public sealed partial class AssetLoader
     public bool ReleasesNativeCopies { get; set; } = true;
 
     /// <summary>
+    /// True (the default): when scenes have been swapped (one unloaded and one loaded) since the last collection,
+    /// <see cref="ReleaseUnused"/> also collects the young generations of the managed heap. The left scene's objects
+    /// are garbage then; collected behind the loader they do not pile up level after level until the runtime's own
+    /// budget (tens of megabytes on a machine with a large cache) calls a collection in the middle of play. A release
+    /// without a swap (a level asking for the next one) collects nothing, which would only age the shown scene's
+    /// objects into the old generation, where the next swap's collection no longer reaches them.
+    /// </summary>
+    public bool CollectsAfterSwaps { get; set; } = true;
+
+    private (int Loaded, int Unloaded) _collectedAt;
+
+    /// <summary>
     /// Drops from the cache every asset that only scenes no longer loaded used, and hands their textures to the
     /// render world so the host frees the GPU copies. Assets of loaded scenes, of scenes being built and shared
     /// assets stay. Then every native copy nothing uses any more (a compiled shader, a render target, a texture made
-    /// in code, a font, a sound) is freed too (<see cref="NativeAssets"/>). Returns the paths released.
+    /// in code, a font, a sound) is freed too (<see cref="NativeAssets"/>), and, after a swap, the young garbage
+    /// is collected (<see cref="CollectsAfterSwaps"/>). Returns the paths released.
     /// </summary>
     public IReadOnlyList<string> ReleaseUnused()
     {
@@ -51,6 +64,7 @@ public sealed partial class AssetLoader
         }
 
         if (engine != null && ReleasesNativeCopies) NativeAssets.ReleaseUnused(engine, _cache.Values);
+        if (engine != null && CollectsAfterSwaps) CollectAfterSwap(engine.Scenes);
         return [.. released.Select(static k => k.Path).Distinct()];
     }
 
@@ -60,6 +74,13 @@ public sealed partial class AssetLoader
     /// <summary>The loaded scenes that used the asset at <paramref name="path"/> of <typeparamref name="T"/>; empty for a shared asset.</summary>
     public IReadOnlyCollection<Scene> UsersOf<T>(string path) where T : class =>
         _users.TryGetValue((typeof(T), Normalise(path, typeof(T))), out var users) ? users : [];
+
+    private void CollectAfterSwap(SceneSystem scenes)
+    {
+        if (scenes.LoadedCount == _collectedAt.Loaded || scenes.UnloadedCount == _collectedAt.Unloaded) return;
+        _collectedAt = (scenes.LoadedCount, scenes.UnloadedCount);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+    }
 
     private static Texture? TextureOf(object asset) => asset switch
     {

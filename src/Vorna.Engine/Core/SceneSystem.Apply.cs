@@ -61,6 +61,7 @@ public sealed partial class SceneSystem
 
         _loaded.Add(scene);
         scene.IsLoaded = true;
+        LoadedCount++;
         if (op.Mode == LoadSceneMode.Single || _active is not { IsLoaded: true }) _active = scene;
         scene.IsActivated = true;
         var roots = scene.GetRootGameObjects().ToArray();
@@ -119,6 +120,7 @@ public sealed partial class SceneSystem
         foreach (var root in scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        UnloadedCount++;
         if (_active == scene) _active = null;
         try
         {

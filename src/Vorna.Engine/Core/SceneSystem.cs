@@ -62,6 +62,12 @@ public sealed partial class SceneSystem
 
     public bool IsLoaded(string name) => GetSceneByName(name) != null;
 
+    /// <summary>How many scenes have been unloaded since the engine started.</summary>
+    public int UnloadedCount { get; private set; }
+
+    /// <summary>How many scenes have been loaded since the engine started.</summary>
+    public int LoadedCount { get; private set; }
+
     /// <summary>True while loads or unloads are queued for the next frame's scene step.</summary>
     public bool HasPendingOperations => _queue.Count > 0;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vorna.Engine.Audio;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
@@ -29,6 +30,9 @@ public sealed class NativeReleaseTests : SceneFileFixture
         hud.AddComponent<SpriteRenderer>().Sprite = Assets.Load<Sprite>("UI/hud");
         hud.AddComponent<Sign>().libraryFont = "Hud";
         hud.AddComponent<AudioSource>().Clip = Assets.Load<AudioClip>("Sounds/music");
+        var jukebox = hud.AddComponent<Jukebox>();
+        jukebox.playlist.tracks.Add(new Track("jingle", new AudioClip("Sounds/jingle")));
+        jukebox.Preload();
         GameObject.DontDestroyOnLoad(hud);
         hud.GetComponent<AudioSource>()!.Loop = true;
         hud.GetComponent<AudioSource>()!.Play();
@@ -81,7 +85,7 @@ public sealed class NativeReleaseTests : SceneFileFixture
         { "textures", ["Art/ac", "Art/c", "Art/shared", "UI/hud", "UI/spinner"] },
         { "shaders", ["mirror-c", "shader-c", "shader-look-c", "shader-shared"] },
         { "fonts", ["Fonts/c", "Hud"] },
-        { "sounds", ["Sounds/c", "Sounds/music"] },
+        { "sounds", ["Sounds/c", "Sounds/jingle", "Sounds/music"] },
         { "render targets", ["c-mirror-target"] },
     };
 
@@ -139,6 +143,23 @@ public sealed class NativeReleaseTests : SceneFileFixture
         Assert.Contains("mirror-a", _host.Shaders);
         Assert.Contains("shader-look-a", _host.Shaders);
     }
+
+    [Fact]
+    public void The_left_scenes_objects_are_collected_at_the_swap_and_the_shown_ones_live()
+    {
+        Journey("A");
+        var left = Weakly("Art");
+        Swap("B");
+        var shown = Weakly("Art");
+        Swap("B");
+
+        Assert.False(left.IsAlive, "scene A's objects outlived the swap");
+        Assert.False(shown.IsAlive, "the first B's objects outlived the swap to B again");
+        Assert.NotNull(GameObject.Find("Art"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Weakly(string name) => new(GameObject.Find(name)!.GetComponent<SpriteRenderer>()!);
 
     private IReadOnlyList<string> Live(string kind) => kind switch
     {
