@@ -22,6 +22,13 @@ public static class RichText
     /// <summary>Appends the styled runs of <paramref name="source"/> to <paramref name="runs"/>.</summary>
     public static void Parse(string source, List<TextRun> runs)
     {
+        // Most texts carry no tag at all (counters, numbers): one run of the text itself, nothing made.
+        if (source.IndexOf('<') < 0)
+        {
+            if (source.Length > 0) runs.Add(new TextRun(source, false, null));
+            return;
+        }
+
         var tokens = Tokenize(source);
         var valid = Pair(tokens);
         var text = new StringBuilder();

@@ -13,6 +13,9 @@ public sealed class TextLayout
     private readonly List<float> _lineWidths = [];
     private readonly StringBuilder _segment = new();
 
+    // The segment's text while it is one piece: a line made of one word keeps that word's string, nothing new.
+    private string? _segmentPiece;
+
     public IReadOnlyList<PlacedRun> Runs => _runs;
 
     /// <summary>Width of each line without its trailing spaces.</summary>
@@ -34,8 +37,10 @@ public sealed class TextLayout
         LineHeight = MathF.Max(measurer.Measure(fontOf(new TextRun("A", false, null)), "A", size).Y, size) * lineSpacing;
         var state = new LineState();
 
-        foreach (var run in runs)
+        // By index: a foreach over the list interface would box its enumerator at every layout.
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var font = fontOf(run);
             var text = run.Text;
             var i = 0;
@@ -101,7 +106,16 @@ public sealed class TextLayout
 
     private void AddPiece(TextRun run, string piece, float width, bool isSpace, ref LineState state)
     {
-        if (_segment.Length == 0) state.SegmentX = state.X;
+        if (_segment.Length == 0)
+        {
+            state.SegmentX = state.X;
+            _segmentPiece = piece;
+        }
+        else
+        {
+            _segmentPiece = null;
+        }
+
         _segment.Append(piece);
         state.X += width;
         if (!isSpace) state.InkWidth = state.X;
@@ -110,8 +124,9 @@ public sealed class TextLayout
     private void FlushSegment(TextRun run, ref LineState state)
     {
         if (_segment.Length == 0) return;
-        _runs.Add(new PlacedRun(run with { Text = _segment.ToString() }, _lineWidths.Count, state.SegmentX, state.X - state.SegmentX));
+        _runs.Add(new PlacedRun(run with { Text = _segmentPiece ?? _segment.ToString() }, _lineWidths.Count, state.SegmentX, state.X - state.SegmentX));
         _segment.Clear();
+        _segmentPiece = null;
     }
 
     private void EndLine(ref LineState state, bool wrapped)

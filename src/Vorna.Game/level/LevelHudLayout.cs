@@ -11,13 +11,15 @@ namespace Vorna.Game.Level;
 /// Builds the level HUD's widgets under its canvas and hands them to the <see cref="LevelGUI"/> on the same object:
 /// the header with back button, time bar, ticker and refill button, the minimap row, the token counter, the
 /// level-failed and level-completed panels and the marker, minimap-item and confetti templates. Put it before the <see cref="LevelGUI"/>.
+/// The widgets are made while the level loads, a piece a step, so the frame that shows the level only wakes them.
 /// </summary>
-public sealed partial class LevelHudLayout : Behaviour
+public sealed partial class LevelHudLayout : Behaviour, IPrepareWhileLoading
 {
     /// <summary>Height of the header band in canvas units; no stroke can begin under it.</summary>
     public float headerHeight = 150f;
 
-    protected override void Awake()
+    /// <summary>Lays the HUD out while its level loads: header, minimap and counter, each panel, then the templates.</summary>
+    public IEnumerable<SceneBuildStep> Prepare()
     {
         var gui = GetComponent<LevelGUI>();
 
@@ -32,15 +34,18 @@ public sealed partial class LevelHudLayout : Behaviour
         if (GetComponent<Canvas>() == null) GameObject.AddComponent<Canvas>().SortingOrder = 10;
         var scaler = GetComponent<CanvasScaler>() ?? GameObject.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = 0f;
-        if (gui == null) return;
+        if (gui == null) yield break;
 
         var header = Element(root, "HeaderInGame", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, headerHeight));
         header.GameObject.Tag = "HeaderInGame";
         BuildHeader(gui, header);
         BuildMiniMap(gui, root);
         BuildTokensCounter(gui, root);
+        yield return SceneBuildStep.Worked;
         GameOverLayout.Build(root);
+        yield return SceneBuildStep.Worked;
         WellDoneLayout.Build(root);
+        yield return SceneBuildStep.Worked;
 
         // Over the popups only (the HUD hides it during play): centred in the band where the back button and the timer were.
         TokenHeaderView.Build(root, new Vector2(0.5f, 1), new Vector2(0, -(headerHeight - TokenHeaderView.Size.Y) / 2f));
@@ -51,6 +56,8 @@ public sealed partial class LevelHudLayout : Behaviour
             gui.feedbackLR.Width = 0.06f;
             gui.feedbackLR.SortingOrder = 90;
         }
+
+        yield return SceneBuildStep.Worked;
     }
 
     private static void BuildHeader(LevelGUI gui, RectTransform header)

@@ -34,9 +34,10 @@ internal static class ResultPanelParts
     {
         var top = new Vector2(0.5f, 1);
         var block = UIBuild.Element(panel, "Details", Centre, new Vector2(0, y), new Vector2(560, DetailsHeight));
+        Image? image = null;
         if (icon != null)
         {
-            var image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black);
+            image = UIBuild.Image(block, "image", new Vector2(96, 96), UIColors.black);
             image.Sprite = icon;
             image.PreserveAspect = true;
             image.RectTransform.Place(top, Vector2.Zero, new Vector2(96, 96));
@@ -52,7 +53,15 @@ internal static class ResultPanelParts
         var description = UIBuild.Text(block, "description", "", 34, new Vector2(520, 90), UIColors.black);
         description.RectTransform.Place(top, new Vector2(0, -226), new Vector2(520, 90));
         description.Wrap = true;
-        return block.GameObject.AddComponent<PopupDetails>();
+
+        // Wired here rather than left to the block's Awake: a panel made while its level loads is still asleep, and
+        // its layout goes on to restyle these parts before anything wakes.
+        var details = block.GameObject.AddComponent<PopupDetails>();
+        details.image = image;
+        details.title = title;
+        details.line = line;
+        details.description = description;
+        return details;
     }
 
     /// <summary>A filled pill in the mode colour whose label takes the level's label colour; presses go to <paramref name="onPress"/>.</summary>
@@ -61,11 +70,15 @@ internal static class ResultPanelParts
         var button = UIBuild.Button(panel, name, "", size, UIColors.black, UIColors.white);
         button.RectTransform.Place(Centre, new Vector2(0, y), size);
         button.OnClick.AddListener(onPress);
-        var label = button.GetComponentInChildren<Text>()!;
+        // The button's own label, found whether or not its panel is awake yet (a panel made while the level loads is not).
+        var label = WidgetChildren.Find<Text>(button.Transform, "label")!;
         label.FontSize = 38;
         label.MaxFontSize = 38;
         label.FontName = FontLibrary.BoldAlias;
-        return button.GameObject.AddComponent<PillButton>();
+        var pill = button.GameObject.AddComponent<PillButton>();
+        pill.label = label;
+        pill.buttonIcon = button.GetComponent<Image>();
+        return pill;
     }
 
     /// <summary>A text that is itself the button: hiding the label hides the control.</summary>
