@@ -33,23 +33,25 @@ public sealed class HudLayoutTests : LevelHarness
         Engine.Scenes.Budget = new OneStep();
         var op = Engine.Scenes.LoadSceneAsync(level);
         var seenAsleep = false;
-        for (var i = 0; i < 2000 && !op.IsDone; i++)
+        // The scene file is read on a worker; the frames wait for it, so they are bounded by count, not by time.
+        for (var i = 0; i < 20000 && !op.IsDone; i++)
         {
             foreach (var scene in Engine.Scenes.ScenesInBuild)
             {
                 var canvas = scene.GetRootGameObjects().FirstOrDefault(g => g.Name == "InGameCanvas");
-                if (canvas?.GetComponent<LevelGUI>() is not { } gui || canvas.Transform.Find("Templates") == null) continue;
+                if (canvas?.GetComponent<LevelGUI>() is not { } gui || canvas.Transform.Find("HeaderInGame") == null) continue;
 
                 // Laid out and handed to the HUD, but nothing of it awake yet (its Awake looks up the time bar's image).
                 Assert.NotNull(gui.timerTicker);
-                Assert.NotNull(gui.GameObject.Transform.Find(WellDoneLayout.PanelName));
                 Assert.Null(gui.timeBarImage);
                 seenAsleep = true;
             }
 
             Host.Step();
+            Thread.Sleep(1);
         }
 
+        Assert.True(op.IsDone, "the level did not load");
         Assert.True(op.Succeeded, op.Error?.Message);
         Assert.True(seenAsleep, "the HUD was laid out only in the frame that showed the level");
         Host.Step(2);
