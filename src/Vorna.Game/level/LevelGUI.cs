@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
@@ -94,7 +95,7 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
             remainingTimeBar.OffsetMin = new Vector2(left, remainingTimeBar.OffsetMin.Y);
         }
 
-        if (timerTicker != null && remainingTime != _shownSeconds) timerTicker.Value = CountdownTexts.For(remainingTime);
+        if (timerTicker != null && remainingTime != _shownSeconds) timerTicker.Value = remainingTime.ToString(CultureInfo.InvariantCulture);
         _shownSeconds = remainingTime;
         if (remainingTime <= GlobalSettings.hurryUpTime && !isHurryUp) EnterHurryUp();
         else if (remainingTime > GlobalSettings.hurryUpTime && isHurryUp) LeaveHurryUp();
