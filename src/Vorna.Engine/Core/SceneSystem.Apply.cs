@@ -47,6 +47,7 @@ public sealed partial class SceneSystem
         var build = op.Build!;
         if (build.Error is { } error)
         {
+            DropStandbyOf(build.Scene);
             foreach (var root in build.Scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
             _engine.Log.Error($"Scene '{op.SceneName}' could not be loaded: {error.Message}");
             op.Complete(error);
@@ -117,6 +118,7 @@ public sealed partial class SceneSystem
 
     private void UnloadScene(Scene scene)
     {
+        DropStandbyOf(scene);
         foreach (var root in scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);

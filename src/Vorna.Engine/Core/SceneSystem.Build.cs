@@ -30,6 +30,9 @@ public sealed partial class SceneSystem
             {
                 if (op.IsLoad && op.Build is { Error: null } build && !build.Scene.IsLoaded) yield return build.Scene;
             }
+
+            // Scenes on stand-by hold what they will show.
+            for (var i = 0; i < _standby.Count; i++) yield return _standby[i].Scene;
         }
     }
 
@@ -74,6 +77,12 @@ public sealed partial class SceneSystem
         if (build is { Done: true }) return true;
         try
         {
+            if (build == null && TakeStandby(op.SceneName) is { } ready)
+            {
+                op.Build = build = ready;
+                return true;
+            }
+
             if (build == null)
             {
                 var scene = new Scene(op.SceneName, _nextHandle++);
@@ -122,6 +131,7 @@ public sealed partial class SceneSystem
     {
         foreach (var step in BuildSteps(sceneName, scene)) yield return step;
         foreach (var step in PrepareSteps(scene)) yield return step;
+        foreach (var step in StandbySteps(scene)) yield return step;
         foreach (var system in _engine.Systems)
         {
             if (system is not ISceneWarmup warmup) continue;

@@ -58,6 +58,9 @@ public sealed partial class LevelHudLayout : Behaviour, IPrepareWhileLoading
         }
 
         yield return SceneBuildStep.Worked;
+
+        // The pause menu is opened by a press and shown in that same frame: made now, it only has to wake then.
+        GameEngine.Current.Scenes.BuildAlong(nameof(Popup.InGameMenu));
     }
 
     private static void BuildHeader(LevelGUI gui, RectTransform header)
