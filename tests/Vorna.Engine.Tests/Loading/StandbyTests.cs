@@ -20,7 +20,7 @@ public sealed class StandbyTests : SceneFileFixture
     private const string Popup = """
         { "objects": [
             { "name": "View", "components": [{ "type": "PreparedView", "fields": { "parts": 3 } }] },
-            { "name": "Card", "components": [{ "type": "LifecycleRecorder" }] }
+            { "name": "Card", "components": [{ "type": "LifecycleRecorder" }, { "type": "LooseObjectMaker" }] }
         ] }
         """;
 
@@ -44,7 +44,8 @@ public sealed class StandbyTests : SceneFileFixture
         Assert.Equal(alongTheLevel, Engine.Scenes.IsOnStandby("Popup"));
         Assert.Null(GameObject.Find("View.Part0")); // made or not, nothing of it is in the loaded scenes yet
         var asleep = StandbyScene?.GetRootGameObjects().ToArray() ?? [];
-        Assert.Equal(alongTheLevel ? 2 : 0, asleep.Length);
+        Assert.Null(GameObject.Find("Loose"));
+        Assert.Equal(alongTheLevel ? 3 : 0, asleep.Length);
         Assert.DoesNotContain(Journal, e => e.StartsWith("View.Part", StringComparison.Ordinal) || e.StartsWith("Card.", StringComparison.Ordinal));
 
         Journal.Clear();
@@ -56,6 +57,7 @@ public sealed class StandbyTests : SceneFileFixture
         Assert.Contains("View.Part2.OnEnable", Journal);
         Assert.Contains("Card.Start", Journal);
         Assert.Equal(!alongTheLevel, Journal.Contains("View.Prepare"));
+        Assert.Equal(op.Scene, GameObject.Find("Loose")!.Scene);
         if (alongTheLevel) Assert.Equal(asleep, op.Scene!.GetRootGameObjects());
         Assert.False(Engine.Scenes.IsOnStandby("Popup"));
     }
