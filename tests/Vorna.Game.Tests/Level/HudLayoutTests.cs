@@ -78,6 +78,30 @@ public sealed class HudLayoutTests : LevelHarness
     }
 
     [Fact]
+    public void The_pause_menu_is_made_with_its_level_and_only_woken_when_opened()
+    {
+        OpenLevel("Scenes/Levels/Test/Level1");
+        Assert.True(Engine.Scenes.IsOnStandby("InGameMenu"));
+        var made = Engine.Scenes.ScenesInBuild.Single(s => s.Path == "InGameMenu").GetRootGameObjects().ToArray();
+        var count = made.Sum(CountTree);
+        Assert.Null(GameObject.FindObjectOfType<InGameMenu>());
+
+        var op = Engine.Scenes.LoadSceneAsync("InGameMenu", LoadSceneMode.Additive);
+        Host.Step();
+
+        // Up in the frame it was asked for, made of the objects made while the level loaded, and started.
+        Assert.True(op.Succeeded, op.Error?.Message);
+        Assert.Equal(made, op.Scene!.GetRootGameObjects());
+        Assert.Equal(count, made.Sum(CountTree));
+        var menu = GameObject.FindObjectOfType<InGameMenu>()!;
+        Assert.Same(Logic, menu.levelLogic);
+        Assert.Equal("ON", menu.musicButton!.Value);
+        Assert.False(Engine.Scenes.IsOnStandby("InGameMenu"));
+    }
+
+    private static int CountTree(GameObject go) => 1 + go.Transform.Children.Sum(c => CountTree(c.GameObject));
+
+    [Fact]
     public void The_countdown_shows_the_same_texts_and_allocates_nothing_once_shown()
     {
         OpenLevel("Scenes/Levels/Test/Level1");
