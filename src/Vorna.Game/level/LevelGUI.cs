@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vorna.Engine.Assets;
 using Vorna.Engine.Core;
@@ -95,7 +94,7 @@ public sealed partial class LevelGUI : Behaviour, ILevelListener
             remainingTimeBar.OffsetMin = new Vector2(left, remainingTimeBar.OffsetMin.Y);
         }
 
-        if (timerTicker != null && remainingTime != _shownSeconds) timerTicker.Value = remainingTime.ToString(CultureInfo.InvariantCulture);
+        if (timerTicker != null && remainingTime != _shownSeconds) timerTicker.Value = CountdownTexts.For(remainingTime);
         _shownSeconds = remainingTime;
         if (remainingTime <= GlobalSettings.hurryUpTime && !isHurryUp) EnterHurryUp();
         else if (remainingTime > GlobalSettings.hurryUpTime && isHurryUp) LeaveHurryUp();

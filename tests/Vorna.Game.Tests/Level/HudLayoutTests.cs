@@ -107,30 +107,29 @@ public sealed class HudLayoutTests : LevelHarness
         OpenLevel("Scenes/Levels/Test/Level1");
         var gui = GameObject.FindObjectOfType<LevelGUI>()!;
         var ticker = gui.timerTicker!;
+        // One run down through the seconds a level shows before its hurry-up, each drawn, as in a level's first
+        // play: after the first value has been drawn once (the text's buffers), nothing is allocated.
+        var canvas = new NullCanvas();
+        var context = new UIDrawContext(new RectF(0, 0, 200, 56), 1f, 1f);
+        gui.UpdateTimer(25f, 25);
+        ticker.Draw(canvas, context);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var seconds = 24; seconds > 5; seconds--)
+        {
+            gui.UpdateTimer(25f, seconds);
+            ticker.Draw(canvas, context);
+        }
+
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("6", ticker.Value);
+        Assert.Equal(0, spent);
+
+        // The same texts as plain formatting, inside the table and past it.
         foreach (var seconds in new[] { 25, 24, 10, 6, 26, 99, 100, 123, 1, 0, -1 })
         {
             gui.UpdateTimer(25f, seconds);
             Assert.Equal(seconds.ToString(CultureInfo.InvariantCulture), ticker.Value);
         }
-
-        // Two passes over the values a level shows before its hurry-up, each drawn: the first warms the text's buffers.
-        var canvas = new NullCanvas();
-        var context = new UIDrawContext(new RectF(0, 0, 200, 56), 1f, 1f);
-        long spent = 0;
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var seconds = 25; seconds > 5; seconds--)
-            {
-                gui.UpdateTimer(25f, seconds);
-                ticker.Draw(canvas, context);
-            }
-
-            spent = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        Assert.Equal("6", ticker.Value);
-        Assert.Equal(0, spent);
     }
 
     private static GameObject NewCanvas(string name)
