@@ -8,7 +8,8 @@ namespace Vorna.Engine.Core;
 /// later, or in a scene loaded some other way, is prepared whole just before its Awake (a copy of a prepared
 /// object comes with what it made). Prepare only makes objects and sets fields: it starts no tween, routine or
 /// subscription (those belong to Awake, OnEnable and Start), and looks nothing up by name in the loaded scenes,
-/// since its own scene is not among them yet.
+/// since its own scene is not among them yet. It may ask for a scene it will open later to be built along with its
+/// own (<see cref="SceneSystem.BuildAlong"/>).
 /// </summary>
 public interface IPrepareWhileLoading
 {
