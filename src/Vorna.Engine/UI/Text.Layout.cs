@@ -86,5 +86,13 @@ public sealed partial class Text
         return resources.GetFont(_fontName);
     }
 
-    private readonly record struct LayoutKey(int Style, Vector2 Size, float Scale, int Screen, int Resources);
+    // Compared field by field: the generated record equality goes through the generic comparers, whose first use
+    // over a vector would compile code in whichever frame first finds a layout unchanged.
+    private readonly record struct LayoutKey(int Style, Vector2 Size, float Scale, int Screen, int Resources)
+    {
+        public bool Equals(LayoutKey other) =>
+            Style == other.Style && Size == other.Size && Scale.Equals(other.Scale) && Screen == other.Screen && Resources == other.Resources;
+
+        public override int GetHashCode() => HashCode.Combine(Style, Size, Scale, Screen, Resources);
+    }
 }
