@@ -22,10 +22,6 @@ public sealed class RewardedVideoScreen(GameEngine engine, float seconds, Action
     private IRewardedVideoListener? _listener;
     private Vector2 _screen = new(540, 960);
 
-    // The countdown's text, made once per whole second rather than once per frame.
-    private int _countdownSeconds = -1;
-    private string _countdown = string.Empty;
-
     public bool IsShowing => _unit != null;
 
     public float Elapsed { get; private set; }
@@ -95,24 +91,12 @@ public sealed class RewardedVideoScreen(GameEngine engine, float seconds, Action
         if (!CanClose)
         {
             canvas.FillRect(new RectF(w - 96, 24, 72, 72), new Color(0, 0, 0, 0.6f), 36f);
-            canvas.DrawText(null, CountdownText(), new Vector2(w - 70, 40), 36f, Color.White);
+            canvas.DrawText(null, SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(w - 70, 40), 36f, Color.White);
             return;
         }
 
         canvas.FillRect(CloseButton, new Color(1, 1, 1, 0.9f), 36f);
         canvas.DrawText(null, "X", new Vector2(CloseButton.X + 25, CloseButton.Y + 18), 36f, new Color(0.1f, 0.1f, 0.1f));
-    }
-
-    private string CountdownText()
-    {
-        var left = SecondsLeft;
-        if (left != _countdownSeconds)
-        {
-            _countdownSeconds = left;
-            _countdown = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return _countdown;
     }
 
     private void End(AdsShowCompletionState state)
