@@ -12,14 +12,17 @@ internal static class DataFlush
 {
     private const int Interrupted = 4; // EINTR
 
+    // Cleared when the C library cannot be reached by that name (an unusual libc): full flushes then.
+    private static volatile bool dataSyncAvailable = OperatingSystem.IsLinux();
+
     public static void ToDisk(SafeFileHandle file)
     {
-        if (!OperatingSystem.IsLinux())
-        {
+        if (!dataSyncAvailable || !TryDataSync(file))
             RandomAccess.FlushToDisk(file);
-            return;
-        }
+    }
 
+    private static bool TryDataSync(SafeFileHandle file)
+    {
         bool added = false;
         try
         {
@@ -31,6 +34,13 @@ internal static class DataFlush
                 if (error != Interrupted)
                     throw new IOException($"fdatasync failed with error {error}.", error);
             }
+
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            dataSyncAvailable = false;
+            return false;
         }
         finally
         {
