@@ -111,11 +111,15 @@ internal sealed class DesktopApp(DesktopOptions options)
             var started = standalone
                 ? engine.Scenes.LoadNow(first) != null
                 : Vorna.Game.Screens.GameLaunch.Start(engine, options.StartScene);
-            if (!started) engine.BeginQuit();
+            if (!started)
+            {
+                engine.BeginQuit();
+                return;
+            }
 
             // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
             // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            else if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
+            if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;
