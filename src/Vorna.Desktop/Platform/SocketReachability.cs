@@ -5,13 +5,15 @@ namespace Vorna.Desktop.Platform;
 
 /// <summary>
 /// Reachability from a real TCP connection to the backend's address, checked in the background every few
-/// seconds; reading it makes no request.
+/// seconds; reading it makes no request. The first check starts on a worker as the object is made (the program
+/// goes on opening its window meanwhile); a read before it has answered waits for that answer.
 /// </summary>
 public sealed class SocketReachability : IReachability, IDisposable
 {
     private volatile Target _target;
     private readonly TimeSpan _timeout;
     private readonly Timer _timer;
+    private readonly Task _first;
     private volatile bool _reachable;
     private int _checking;
 
@@ -19,12 +21,18 @@ public sealed class SocketReachability : IReachability, IDisposable
     {
         _target = Target.Of(backend);
         _timeout = timeout ?? TimeSpan.FromSeconds(2);
-        CheckNow();
+        _first = Task.Run(CheckNow);
         _timer = new Timer(_ => CheckNow(), null, interval, interval);
     }
 
-    public NetworkReachability InternetReachability =>
-        _reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (!_first.IsCompleted) _first.GetAwaiter().GetResult();
+            return _reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
 
     /// <summary>
     /// Checks another address from now on (a backend whose port is known only once it has started), connecting once
@@ -34,6 +42,7 @@ public sealed class SocketReachability : IReachability, IDisposable
     {
         var target = Target.Of(backend);
         _target = target;
+        if (!_first.IsCompleted) _first.GetAwaiter().GetResult();
         _reachable = Connect(target);
     }
 
