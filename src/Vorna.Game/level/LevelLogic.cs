@@ -39,8 +39,8 @@ public sealed partial class LevelLogic : Behaviour, IResultLevel
     [RuntimeOnly] public int attempts;
 
     // Reused by every line's judgement, so judging allocates nothing after the first line.
-    private readonly List<HitItem> _bridged = [];
-    private readonly SequenceMachingResult _result = new();
+    private readonly List<HitItem> _bridged = new(Line.SpareHitItems);
+    private readonly SequenceMachingResult _result = new() { items = new List<MatchingResultType>(Line.SpareHitItems) };
     private readonly System.Text.StringBuilder _verdict = new(256);
     private readonly List<ILevelListener> _listeners = [];
     [RuntimeOnly] public float startTime;

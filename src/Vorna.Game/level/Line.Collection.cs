@@ -8,13 +8,18 @@ namespace Vorna.Game.Level;
 
 public sealed partial class Line
 {
+    /// <summary>Items made while the level loads, enough for a line to cross a long sequence without making any.</summary>
+    internal const int SpareHitItems = 24;
+
     // Items of the lines already judged, filled again by the next one: the HUD is done with them by then.
-    private readonly List<HitItem> _spareHits = [];
+    private readonly List<HitItem> _spareHits = new(SpareHitItems);
+
+    /// <summary>The items waiting for the next line.</summary>
+    internal List<HitItem> SpareHits => _spareHits;
 
     private void GenerateHitItems()
     {
-        _spareHits.AddRange(hitItems);
-        hitItems.Clear();
+        RecycleHitItems();
         if (levelLogic is not { useScreenCapture: true })
         {
             GetHitItemsFromLineSegmentRaycasts();
@@ -57,6 +62,19 @@ public sealed partial class Line
         if (hit.Collider is not MeshCollider || hit.SubMeshIndex < 0) return Color.Clear;
         var renderer = hit.GameObject?.GetComponent<MeshRenderer>();
         return renderer?.MaterialFor(hit.SubMeshIndex)?.Color ?? Color.Clear;
+    }
+
+    /// <summary>Gives the last line's items back for the next line to fill.</summary>
+    internal void RecycleHitItems()
+    {
+        _spareHits.AddRange(hitItems);
+        hitItems.Clear();
+    }
+
+    private void PrepareSpareHitItems()
+    {
+        while (_spareHits.Count + hitItems.Count < SpareHitItems) _spareHits.Add(new HitItem());
+        if (hitItems.Capacity < SpareHitItems) hitItems.Capacity = SpareHitItems;
     }
 
     /// <summary>Probes the line every <see cref="stepLength"/> and records each item unlike the last one recorded.</summary>
