@@ -18,8 +18,8 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
     /// <summary>Seconds of play each copy lives.</summary>
     public const float CopyLifetime = 6f;
 
-    /// <summary>Copies built while the level starts by default: one more than live at once (a copy lives three releases).</summary>
-    public const int PrewarmedCopies = 4;
+    /// <summary>Copies built while the level starts by default: as many as live at once (a copy lives three releases).</summary>
+    public const int PrewarmedCopies = 3;
 
     public static readonly Vector3 LeftSpawn = new(-2f, -8f, 6f);
     public static readonly Vector3 RightSpawn = new(1f, -8f, 6f);
