@@ -21,8 +21,8 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
     /// <summary>Seconds between two balls.</summary>
     public const float spawnInterval = 3f;
 
-    /// <summary>Balls built while the level starts by default: more than are ever on the field at once.</summary>
-    public const int PrewarmedBalls = 4;
+    /// <summary>Balls built while the level starts by default: a ball is gone before the next drops; one spare for a slow one.</summary>
+    public const int PrewarmedBalls = 2;
 
     public GameObject? slope;
     public GameObject? spawnPoint;
