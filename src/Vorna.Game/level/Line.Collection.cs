@@ -27,6 +27,14 @@ public sealed partial class Line
     /// </summary>
     public static HitItem? Get2DAnd3DRaycastHit(Vector3 worldPoint)
     {
+        HitItem? fresh = null;
+        return ProbeAt(worldPoint, ref fresh);
+    }
+
+    // As Get2DAnd3DRaycastHit, but a 3D hit is written into spare (made when null): a walk over many samples of the
+    // same mesh then makes one item per item it keeps, not one per sample.
+    private static HitItem? ProbeAt(Vector3 worldPoint, ref HitItem? spare)
+    {
         var hit2D = Physics2D.Raycast(new Vector2(worldPoint.X, worldPoint.Y), Vector2.Zero, 0f);
         if (hit2D.Collider is { } collider)
         {
@@ -42,7 +50,11 @@ public sealed partial class Line
         if (Camera.main is not { } cam) return null;
         var screen = cam.WorldToScreenPoint(worldPoint);
         if (!Physics3D.Raycast(cam.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit3D)) return null;
-        return new HitItem { collidingGameObject = hit3D.GameObject, hitPosition = hit3D.Point, color = ExtractMaterialColor(hit3D) };
+        spare ??= new HitItem();
+        spare.collidingGameObject = hit3D.GameObject;
+        spare.hitPosition = hit3D.Point;
+        spare.color = ExtractMaterialColor(hit3D);
+        return spare;
     }
 
     // The material of the submesh the ray hit; a face whose colour cannot be read stays (0, 0, 0, 0).
@@ -67,13 +79,15 @@ public sealed partial class Line
     public static void CollectSegmentHits(ReadOnlySpan<Vector3> points, float step, List<HitItem> into)
     {
         HitItem? last = null;
+        HitItem? spare = null;
         foreach (var sample in new LineSamples(points, step))
         {
-            var hit = Get2DAnd3DRaycastHit(sample);
+            var hit = ProbeAt(sample, ref spare);
             if (hit == null || hit.collidingGameObject?.GetComponent<Node>() != null) continue;
             if (hit.Equals(last)) continue;
             into.Add(hit);
             last = hit;
+            if (ReferenceEquals(hit, spare)) spare = null;
         }
     }
 }
