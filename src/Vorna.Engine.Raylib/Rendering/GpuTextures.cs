@@ -11,7 +11,7 @@ namespace Vorna.Engine.Raylib.Rendering;
 /// version changes), or the image of a render texture. A missing or unreadable file gives one log line and a
 /// magenta-and-black checker in its place. Shape textures come from <see cref="ShapeTextures"/>.
 /// </summary>
-internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDisposable
+internal sealed partial class GpuTextures(EngineLog log, RenderTargets targets) : IDisposable
 {
     private readonly Dictionary<Texture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly ShapeTextures _shapes = new();
@@ -40,6 +40,7 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
             return t;
         }
 
+        if (AdoptPrefetched(texture)) return _textures[texture].Gpu;
         var loaded = LoadFile(texture);
         Wrap(loaded, texture);
         _textures[texture] = (loaded, texture.Version);
@@ -79,6 +80,7 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
     /// <summary>Frees the GPU copy of <paramref name="texture"/>; drawn again later, it is uploaded anew.</summary>
     public void Release(Texture texture)
     {
+        DropPrefetch(texture);
         if (!_textures.Remove(texture, out var e)) return;
         if (_missing is not { } m || e.Gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(e.Gpu);
     }
@@ -86,6 +88,7 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
     /// <summary>Frees the GPU copies of textures not in <paramref name="inUse"/> (procedural shapes and the checker stay).</summary>
     public void ReleaseAllBut(IReadOnlySet<Texture> inUse)
     {
+        DropPrefetchesBut(inUse);
         List<Texture>? gone = null;
         foreach (var texture in _textures.Keys)
         {
@@ -160,6 +163,7 @@ internal sealed class GpuTextures(EngineLog log, RenderTargets targets) : IDispo
 
     public void Dispose()
     {
+        DropAllPrefetches();
         foreach (var (gpu, _) in _textures.Values)
         {
             if (_missing is not { } m || gpu.Id != m.Id) Raylib_cs.Raylib.UnloadTexture(gpu);

@@ -53,11 +53,19 @@ public sealed partial class RaylibRenderer : ISceneWarmup
 
         yield return SceneBuildStep.Worked;
 
-        var decoding = new List<(Texture Texture, Task<Image> Image)>();
+        // A few decodes in flight at a time: each decoded image is a full copy of the pixels (and the decoder's own
+        // buffers) until it is uploaded, so starting them all at once raised a poster-heavy screen's peak memory
+        // by tens of megabytes.
+        var files = new Queue<Texture>();
+        var prefetched = new List<Texture>();
         foreach (var t in textures)
         {
-            if (_textures.NeedsFile(t)) decoding.Add((t, Task.Run(() => Raylib_cs.Raylib.LoadImage(t.SourcePath!))));
+            if (_textures.IsPrefetching(t)) prefetched.Add(t);
+            else if (_textures.NeedsFile(t)) files.Enqueue(t);
         }
+
+        var decoding = new Queue<(Texture Texture, Task<Image> Image)>();
+        StartDecodes(files, decoding);
 
         foreach (var name in shaders)
         {
@@ -65,11 +73,29 @@ public sealed partial class RaylibRenderer : ISceneWarmup
             yield return SceneBuildStep.Worked;
         }
 
-        foreach (var (texture, image) in decoding)
+        while (decoding.TryDequeue(out var next))
         {
-            while (!image.IsCompleted) yield return SceneBuildStep.Waiting;
-            _textures.Adopt(texture, image.GetAwaiter().GetResult());
+            while (!next.Image.IsCompleted) yield return SceneBuildStep.Waiting;
+            _textures.Adopt(next.Texture, next.Image.GetAwaiter().GetResult());
+            StartDecodes(files, decoding);
             yield return SceneBuildStep.Worked;
+        }
+
+        foreach (var t in prefetched)
+        {
+            while (!_textures.PrefetchDecoded(t)) yield return SceneBuildStep.Waiting;
+            _textures.Get(t);
+            yield return SceneBuildStep.Worked;
+        }
+    }
+
+    private const int DecodesInFlight = 2;
+
+    private static void StartDecodes(Queue<Texture> files, Queue<(Texture Texture, Task<Image> Image)> decoding)
+    {
+        while (decoding.Count < DecodesInFlight && files.TryDequeue(out var t))
+        {
+            decoding.Enqueue((t, Task.Run(() => Raylib_cs.Raylib.LoadImage(t.SourcePath!))));
         }
     }
 

@@ -59,6 +59,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _world.ScreenCapture = Capture;
         ConnectInterface(engine);
         _world.TextureReleased += _textures.Release;
+        _world.TexturePrefetchRequested += _textures.Prefetch;
     }
 
     public ScreenLayout Layout { get; }
@@ -76,7 +77,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         EnsureScreen();
         // One first upload a frame at most: each may cost the software renderer a shader compile of its own. Fonts
         // not made by then are made by the next scene load (see Warm).
-        if (!_textures.UploadNextShape()) _fonts.UploadNext();
+        if (!_textures.UploadNextShape() && !_textures.UploadNextPrefetched()) _fonts.UploadNext();
         BeginCaptures();
         _captureUnstyled = Wants(Unstyled);
         RenderScene(_screen, includeEffects: true);
@@ -111,6 +112,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     public override void Shutdown()
     {
         _world.TextureReleased -= _textures.Release;
+        _world.TexturePrefetchRequested -= _textures.Prefetch;
         _masking.Dispose();
         _chain.Dispose();
         _textures.Dispose();

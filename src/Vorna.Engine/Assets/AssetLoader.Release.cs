@@ -93,12 +93,12 @@ public sealed partial class AssetLoader
 
     private void NoteFirstUse((Type, string) key)
     {
-        if (SceneBeingLoaded() is { } scene) _users[key] = [scene];
+        if (_sharedLoads == 0 && SceneBeingLoaded() is { } scene) _users[key] = [scene];
     }
 
     private void NoteUse((Type, string) key)
     {
-        if (SceneBeingLoaded() is { } scene && _users.TryGetValue(key, out var users)) users.Add(scene);
+        if (_sharedLoads == 0 && SceneBeingLoaded() is { } scene && _users.TryGetValue(key, out var users)) users.Add(scene);
     }
 
     private void Forget((Type, string) key)

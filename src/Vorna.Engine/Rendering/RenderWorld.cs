@@ -42,6 +42,15 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Tells the host that <paramref name="texture"/> is no longer cached, so its GPU copy can be freed.</summary>
     public void ReleaseTexture(Texture texture) => TextureReleased?.Invoke(texture);
 
+    /// <summary>Raised when a texture will be drawn soon: the host may read and upload it ahead, off the frame.</summary>
+    public event Action<Texture>? TexturePrefetchRequested;
+
+    /// <summary>
+    /// Asks the host to prepare <paramref name="texture"/> before it is first drawn (a page about to scroll into
+    /// view), so that frame does not stop to read the file. Without a host that prepares ahead, nothing happens.
+    /// </summary>
+    public void PrefetchTexture(Texture texture) => TexturePrefetchRequested?.Invoke(texture);
+
     /// <summary>The host's screen capture; null without a window (tests may set their own).</summary>
     public IScreenCapture? ScreenCapture { get; set; }
 

@@ -96,5 +96,28 @@ public sealed class AssetReleaseTests : SceneFileFixture
         Assert.Contains(Host.Engine.Scenes.GetSceneByName("Scenes/Levels/B/Level1")!, Assets.UsersOf<Sprite>("Art/shared"));
     }
 
+    [Fact]
+    public void Art_loaded_as_shared_is_not_the_scenes_to_prepare_or_release()
+    {
+        Write("Scenes/Levels/C/Level1.json", """
+            { "objects": [ { "name": "Art", "components": [ { "type": "ArtUser", "fields": {
+                "sprites": ["Art/c-only"], "sharedSprite": "Art/poster" } } ] } ] }
+            """);
+        var c = Host.LoadScene("Scenes/Levels/C/Level1")!;
+
+        var used = Assets.AssetsUsedBy(c).OfType<Sprite>().Select(s => s.Name).ToList();
+        Assert.Contains("c-only", used);
+        Assert.DoesNotContain("poster", used);
+        Assert.Empty(Assets.UsersOf<Sprite>("Art/poster"));
+        Assert.NotNull(Assert.Single(GameObject.FindObjectsOfType<ArtUser>()).loadedShared);
+
+        // Left behind, the scene's own art goes; the shared art stays cached and is not read again.
+        Host.LoadScene("Scenes/Levels/A/Level1");
+        Assert.Contains("Art/c-only", Assets.ReleaseUnused());
+        Assert.True(Assets.IsCached<Sprite>("Art/poster"));
+        Assert.True(Assets.TryLoadShared<Sprite>("Art/poster", out _));
+        Assert.Equal(1, _reads["Art/poster"]);
+    }
+
     private Sprite Cached(string path) => Assets.Load<Sprite>(path);
 }

@@ -30,15 +30,7 @@ public sealed class WorldButton : Behaviour
     {
         if (worldModel == null) return;
         if (blendEffect != null) blendEffect.frameBufferMode = RenderWorld.For(GameEngine.Current).SupportsFrameBufferFetch;
-        var shown = worldModel.ApplyBlendOnImage ? worldImage : worldImageBlendingOff;
-        var hidden = worldModel.ApplyBlendOnImage ? worldImageBlendingOff : worldImage;
-        if (shown != null)
-        {
-            shown.GameObject.SetActive(true);
-            shown.Sprite = worldModel.image;
-        }
-
-        hidden?.GameObject.SetActive(false);
+        ShowPoster();
         if (worldModel.overlayTexture != null && blendTexture != null && blendEffect != null)
         {
             blendTexture.Sprite = worldModel.overlayTexture;
@@ -53,6 +45,24 @@ public sealed class WorldButton : Behaviour
             if (blendEffect != null) blendEffect.Enabled = false;
             blendTexture?.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// Puts the world's poster on the page's picture (the blended or the plain one, as the world asks). The selector
+    /// does it while loading for the pages first in view, so the host prepares those posters with the screen.
+    /// </summary>
+    public void ShowPoster()
+    {
+        if (worldModel == null) return;
+        var shown = worldModel.ApplyBlendOnImage ? worldImage : worldImageBlendingOff;
+        var hidden = worldModel.ApplyBlendOnImage ? worldImageBlendingOff : worldImage;
+        if (shown != null)
+        {
+            shown.GameObject.SetActive(true);
+            shown.Sprite = worldModel.image;
+        }
+
+        hidden?.GameObject.SetActive(false);
     }
 
     protected override void Start()

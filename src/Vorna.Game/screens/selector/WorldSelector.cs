@@ -1,5 +1,6 @@
 using System.Collections;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 using Vorna.Engine.Routines;
 using Vorna.Engine.Tweening;
 using Vorna.Engine.UI;
@@ -13,6 +14,9 @@ namespace Vorna.Game.Screens;
 public sealed class WorldSelector : Behaviour, IPrepareWhileLoading
 {
     public const float ChromeTweenSeconds = 0.5f;
+
+    /// <summary>Pages on each side of the one on show whose posters are read before they scroll into view.</summary>
+    public const int PostersAhead = 1;
 
     /// <summary>One page each, in this order (set in the scene).</summary>
     public List<WorldModel> worlds = [];
@@ -46,6 +50,22 @@ public sealed class WorldSelector : Behaviour, IPrepareWhileLoading
             copy.SetActive(true);
             _buttons.Add(copy.GetComponent<WorldButton>()!);
             yield return SceneBuildStep.Worked;
+        }
+
+        // The page shown first and its neighbours get their posters now, so they are read and uploaded behind the
+        // loader; the others are read ahead as the carousel comes near them (see PrefetchPostersNear).
+        var first = Math.Max(0, CurrentWorldIndex());
+        for (var i = Math.Max(0, first - PostersAhead); i <= Math.Min(_buttons.Count - 1, first + PostersAhead); i++) _buttons[i].ShowPoster();
+    }
+
+    /// <summary>Asks the host to read and upload, off the frame, the posters of the pages next to <paramref name="page"/>.</summary>
+    public void PrefetchPostersNear(int page)
+    {
+        if (!GameEngine.HasCurrent) return;
+        var render = RenderWorld.For(GameEngine.Current);
+        for (var i = Math.Max(0, page - PostersAhead); i <= Math.Min(worlds.Count - 1, page + PostersAhead); i++)
+        {
+            if (worlds[i].image?.Texture is { } poster) render.PrefetchTexture(poster);
         }
     }
 
@@ -118,7 +138,11 @@ public sealed class WorldSelector : Behaviour, IPrepareWhileLoading
         Navigator.Instance?.GotoWorldIndex();
     }
 
-    public void OnPageChanged(int page) => UpdateUI();
+    public void OnPageChanged(int page)
+    {
+        PrefetchPostersNear(page);
+        UpdateUI();
+    }
 
     public void OnChapterChangeFromFooter() => AudioManager.Instance?.PlayUISound(SoundID.tapOpen);
 

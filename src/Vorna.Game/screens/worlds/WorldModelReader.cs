@@ -54,18 +54,21 @@ public static class WorldModelReader
             model.blendMode = Enum.TryParse<BlendMode>(data.blendMode, out var mode) ? mode : Fail<BlendMode>("blendMode", $"'{data.blendMode}' is not one of {string.Join(", ", Enum.GetNames<BlendMode>())}");
         if (data.backgroundColor != null)
             model.backgroundColor = Color.TryParseHtml(data.backgroundColor, out var c) ? c : Fail<Color>("backgroundColor", $"'{data.backgroundColor}' is not a colour (\"#RRGGBB\")");
-        model.image = Picture(assets, path, "image", data.image);
+        // Posters are shown a page at a time: loaded as shared art, a screen that lists the worlds does not prepare
+        // (decode and upload) all nineteen while it loads, only those its pages are about to show.
+        model.image = Picture(assets, path, "image", data.image, shared: true);
         model.thumbnail = Picture(assets, path, "thumbnail", data.thumbnail);
         model.overlayTexture = Picture(assets, path, "overlayTexture", data.overlayTexture);
         return model;
     }
 
-    private static Sprite? Picture(AssetLoader assets, string path, string field, string? picture)
+    private static Sprite? Picture(AssetLoader assets, string path, string field, string? picture, bool shared = false)
     {
         if (string.IsNullOrEmpty(picture)) return null;
         try
         {
-            if (assets.TryLoad<Sprite>(picture, out var sprite)) return sprite;
+            var found = shared ? assets.TryLoadShared<Sprite>(picture, out var sprite) : assets.TryLoad(picture, out sprite);
+            if (found) return sprite;
             KVTDebug.Error($"World '{path}', field '{field}': no picture at '{picture}'; shown without it.");
         }
         catch (AssetLoadException ex)
