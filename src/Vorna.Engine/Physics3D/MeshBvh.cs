@@ -18,7 +18,7 @@ internal sealed class MeshBvh
     private readonly Vector3[] _e2;
     private readonly int[] _triangle;
     private readonly int[] _submesh;
-    private readonly List<Node> _build = [];
+    private readonly List<Node> _build;
     private readonly Node[] _nodes;
 
     private MeshBvh(Mesh mesh)
@@ -27,6 +27,9 @@ internal sealed class MeshBvh
         Vertices = mesh.Vertices;
         var count = mesh.TriangleCount;
         var tris = new (Vector3 A, Vector3 B, Vector3 C, int Index, int Submesh)[count];
+        // Median splits stop at LeafSize or fewer, so every leaf holds at least two triangles and the tree has fewer
+        // nodes than the mesh has triangles: the list never grows.
+        _build = new List<Node>(Math.Max(count, 1));
         var k = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
