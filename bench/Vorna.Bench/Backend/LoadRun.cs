@@ -40,6 +40,7 @@ internal static class LoadRun
         LoadClient[] clients = [];
         EchoClient[] echoes = [];
         string summary;
+        TimeSpan serverCpu;
         await using (ServerProcess server = await ServerProcess.StartAsync(serverArgs))
         {
             using var stop = new CancellationTokenSource();
@@ -56,8 +57,10 @@ internal static class LoadRun
             }
 
             await Task.Delay(TimeSpan.FromSeconds(options.WarmupSeconds));
+            TimeSpan cpuBefore = server.ProcessorTime;
             recorder.Open(TimeSpan.FromSeconds(options.Seconds));
             await Task.Delay(TimeSpan.FromSeconds(options.Seconds));
+            serverCpu = server.ProcessorTime - cpuBefore;
             await stop.CancelAsync();
             await Task.WhenAll(running);
             await server.DisposeAsync();
@@ -66,7 +69,7 @@ internal static class LoadRun
 
         long[] latencies = recorder.Sorted();
         if (target == "echo")
-            return new LoadResult(target, latencies.Length, options.Seconds, latencies, echoes.Sum(e => e.Failures), "", true);
+            return new LoadResult(target, latencies.Length, options.Seconds, latencies, echoes.Sum(e => e.Failures), "", true, serverCpu);
 
         StoredStateCheck.Outcome check = target == "sqlite"
             ? await StoredStateCheck.RunAsync(new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = sqliteFile, Mode = SqliteOpenMode.ReadOnly }.ConnectionString), clients)
@@ -82,7 +85,7 @@ internal static class LoadRun
 
         if (schema is not null)
             await DropSchemaAsync(options.Postgres!, schema);
-        return new LoadResult(target, latencies.Length, options.Seconds, latencies, clients.Sum(c => c.Failures), detail, check.Mismatches == 0 && wrong == 0);
+        return new LoadResult(target, latencies.Length, options.Seconds, latencies, clients.Sum(c => c.Failures), detail, check.Mismatches == 0 && wrong == 0, serverCpu);
     }
 
     // Loads a backend someone else started (with the harness key), for profiling; its store is not checked.
@@ -101,7 +104,7 @@ internal static class LoadRun
         await stop.CancelAsync();
         await Task.WhenAll(running);
         long[] latencies = recorder.Sorted();
-        return new LoadResult(url.ToString(), latencies.Length, options.Seconds, latencies, clients.Sum(c => c.Failures), "store not checked", true);
+        return new LoadResult(url.ToString(), latencies.Length, options.Seconds, latencies, clients.Sum(c => c.Failures), "store not checked", true, TimeSpan.Zero);
     }
 
     private static async Task<string> CreateSchemaAsync(string connectionString, string schema)

@@ -17,6 +17,16 @@ internal sealed class ServerProcess : IAsyncDisposable
 
     public Uri Url { get; }
 
+    /// <summary>The processor time the server has used so far, on every core, in user and system mode.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>What the server logged about its store when it stopped (the group-commit counts of SQLite).</summary>
     public string Summary => string.Join(" ", output.Where(l => l.Contains("store closed", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("store closed", StringComparison.Ordinal) + 14)..].Trim()));
 

@@ -111,10 +111,10 @@ internal static partial class ReportWriter
         }
 
         var echo = backend.Rows.FirstOrDefault(r => r.Target == "echo");
-        Line(md, "| target | requests/s | share of echo | p50 ms | p99 ms |");
-        Line(md, "|---|---:|---:|---:|---:|");
+        Line(md, "| target | requests/s | share of echo | p50 ms | p99 ms | server CPU µs/request |");
+        Line(md, "|---|---:|---:|---:|---:|---:|");
         foreach (var r in backend.Rows)
-            Line(md, $"| {r.Target} | {r.RequestsPerSecond:0} | {(echo == null ? "n/a" : (r.RequestsPerSecond / echo.RequestsPerSecond).ToString("P0"))} | {Goals.Ms(r.P50Ms)} | {Goals.Ms(r.P99Ms)} |");
+            Line(md, $"| {r.Target} | {r.RequestsPerSecond:0} | {(echo == null ? "n/a" : (r.RequestsPerSecond / echo.RequestsPerSecond).ToString("P0"))} | {Goals.Ms(r.P50Ms)} | {Goals.Ms(r.P99Ms)} | {(r.ServerCpuMicroseconds is { } cpu ? cpu.ToString("0") : "n/a")} |");
         Line(md);
         foreach (var verdict in backend.Verdicts) Line(md, $"- {verdict}");
         Line(md);

@@ -9,8 +9,8 @@ internal sealed record CaptureFigures(IReadOnlyDictionary<string, double> Values
     public double? this[string name] => Values.TryGetValue(name, out var v) ? v : null;
 }
 
-/// <summary>One backend target under load: requests per second and latency in milliseconds.</summary>
-internal sealed record BackendRow(string Target, double RequestsPerSecond, double P50Ms, double P99Ms);
+/// <summary>One backend target under load: requests per second, latency in milliseconds, server processor time per request in microseconds (null when not measured).</summary>
+internal sealed record BackendRow(string Target, double RequestsPerSecond, double P50Ms, double P99Ms, double? ServerCpuMicroseconds);
 
 /// <summary>The backend load run: one row per target, the harness's own verdict lines, or what went wrong.</summary>
 internal sealed record BackendFigures(IReadOnlyList<BackendRow> Rows, IReadOnlyList<string> Verdicts, string? Error);

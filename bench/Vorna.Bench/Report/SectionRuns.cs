@@ -53,7 +53,7 @@ internal static partial class SectionRuns
         foreach (var a in new[] { Path.Combine(repo, "bench", "Vorna.Bench", "Backend", "run-backend-load.sh"), "--seconds", Text(seconds), "--warmup", "2" }) start.ArgumentList.Add(a);
         var (code, output) = await ChildProcess.RunAsync(start, Timeout);
         var rows = BackendLine().Matches(output)
-            .Select(m => new BackendRow(m.Groups[1].Value, Number(m.Groups[2]), Number(m.Groups[3]), Number(m.Groups[4])))
+            .Select(m => new BackendRow(m.Groups[1].Value, Number(m.Groups[2]), Number(m.Groups[3]), Number(m.Groups[4]), m.Groups[5].Success ? Number(m.Groups[5]) : null))
             .ToList();
         var verdicts = VerdictLine().Matches(output).Select(m => m.Value.Trim()).ToList();
         return new BackendFigures(rows, verdicts, rows.Count == 0 ? $"backend load exited with {code}: {Last(output)}" : null);
@@ -71,7 +71,7 @@ internal static partial class SectionRuns
     [GeneratedRegex(@"engine / plain: p50 x([\d.]+), p99 x([\d.]+)")]
     private static partial Regex RatioLine();
 
-    [GeneratedRegex(@"^(echo|sqlite|postgres)\s+\d+ requests\s+(\d+) req/s\s+p50\s+([\d.]+) ms\s+p99\s+([\d.]+) ms", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^(echo|sqlite|postgres)\s+\d+ requests\s+(\d+) req/s\s+p50\s+([\d.]+) ms\s+p99\s+([\d.]+) ms(?:[^\n]*server cpu (\d+) us/request)?", RegexOptions.Multiline)]
     private static partial Regex BackendLine();
 
     [GeneratedRegex(@"^(sqlite|postgres): .*(PASS|FAIL)\s*$", RegexOptions.Multiline)]

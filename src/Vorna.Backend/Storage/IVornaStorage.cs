@@ -35,6 +35,19 @@ public interface IVornaStorage : IAsyncDisposable
     /// </summary>
     Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) => WriteAsync(partition, work);
 
+    /// <summary>
+    /// As <see cref="WriteAsync{T}(string?, Func{DbConnection, DbTransaction, Task{T}})"/> (or, when
+    /// <paramref name="overwriting"/> names a kind, <see cref="WriteOverwritingAsync{T}"/>) for <paramref name="work"/>
+    /// that runs exactly one statement and nothing after it that can fail, so that the statement is the whole write. A
+    /// store a round trip away may run such a write, when nothing else of the player's is waiting, as that statement
+    /// alone, which is atomic by itself, without a transaction of its own: <paramref name="work"/> is then given a null
+    /// transaction. Queued behind other writes it runs in their transaction as any write does.
+    /// </summary>
+    Task<T> WriteStatementAsync<T>(string? partition, string? overwriting, Func<DbConnection, DbTransaction?, Task<T>> work) =>
+        overwriting is null
+            ? WriteAsync(partition, (connection, transaction) => work(connection, transaction))
+            : WriteOverwritingAsync(partition!, overwriting, (connection, transaction) => work(connection, transaction));
+
     /// <summary>Runs read-only <paramref name="work"/> on a connection of its own.</summary>
     Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken);
 }

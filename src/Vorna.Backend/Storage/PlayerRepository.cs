@@ -91,7 +91,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveTokensAsync(string userId, int tokens)
     {
         DateTime now = Now();
-        return storage.WriteOverwritingAsync(userId, "tokens", async (connection, transaction) =>
+        return storage.WriteStatementAsync(userId, "tokens", async (connection, transaction) =>
             await connection.ExecuteAsync(
                 "update players set tokens = @Tokens, updated_at = @Now where user_id = @UserId",
                 new { UserId = userId, Tokens = tokens, Now = now },
@@ -103,7 +103,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<Progress> sent = PlayerRules.Normalise(progresses);
-        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveProgressesAsync(connection, transaction, userId, sent, now));
+        return WriteCheckedAsync(userId, (connection, transaction) => Dialect.SaveProgressesAsync(connection, transaction, userId, sent, now));
     }
 
     /// <summary>"save_device_token": stores the token, linked to the player when <paramref name="userId"/> is given.</summary>
@@ -111,7 +111,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     public Task<bool> SaveDeviceTokenAsync(string? userId, string deviceToken)
     {
         DateTime now = Now();
-        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveDeviceTokenAsync(connection, transaction, userId, deviceToken, now));
+        return WriteCheckedAsync(userId, (connection, transaction) => Dialect.SaveDeviceTokenAsync(connection, transaction, userId, deviceToken, now));
     }
 
     /// <summary>
@@ -122,7 +122,7 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
     {
         DateTime now = Now();
         List<HighScore> runs = userId is null ? [] : PlayerRules.BestRuns(events);
-        return storage.WriteAsync(userId, (connection, transaction) => Dialect.SaveEventsAsync(connection, transaction, userId, events, runs, now));
+        return WriteCheckedAsync(userId, (connection, transaction) => Dialect.SaveEventsAsync(connection, transaction, userId, events, runs, now));
     }
 
     /// <summary>The stored state of a player, or null; <c>Returning</c> is true.</summary>
@@ -167,6 +167,12 @@ public sealed class PlayerRepository(IVornaStorage storage, IOptions<VornaSettin
             .ToList();
         return new PlayerState(userId, returning, tokens, progresses, highScores);
     }
+
+    // A write that checks its player first: one statement where the dialect makes it one, a transaction otherwise.
+    private Task<bool> WriteCheckedAsync(string? userId, Func<DbConnection, DbTransaction?, Task<bool>> work) =>
+        Dialect.ChecksPlayerInOneStatement
+            ? storage.WriteStatementAsync(userId, null, work)
+            : storage.WriteAsync(userId, (connection, transaction) => work(connection, transaction));
 
     private DateTime Now() => clock.GetUtcNow().UtcDateTime;
 

@@ -57,14 +57,13 @@ internal sealed class DesktopApp(DesktopOptions options)
             Backend = backend.BaseUrl ?? new Uri("http://127.0.0.1:5080/"),
         }, new SystemClock(options.ClockOffset), logger);
         var platform = DesktopPlatform.Create(options, bootLog, local);
-        backend.Register(platform);
         var engine = new GameEngine(platform, seed);
         GameEngine.Current = engine;
         engine.Log.Sink = logger;
         engine.Application.Quitting += platform.Preferences.Save;
         engine.Log.Info($"Vorna {platform.SystemInfo.Version}: seed {seed}, data folder {options.DataDir}, language {platform.SystemInfo.SystemLanguage}"
             + $"{(options.ClockOffset != TimeSpan.Zero ? $", clock offset {options.ClockOffset}" : "")}{(options.FixedStep ? ", fixed step" : "")}");
-        engine.Log.Info($"Backend: {backend.Description}");
+        if (!backend.Starting) engine.Log.Info($"Backend: {backend.Description}");
 
         var assets = GameContent.Install(engine, Path.Combine(AppContext.BaseDirectory, "Assets"));
         Vorna.Game.Screens.ScreensContent.Register(assets);
@@ -104,11 +103,23 @@ internal sealed class DesktopApp(DesktopOptions options)
             // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
             // (a level's world and game state are set by the navigator there).
             var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName or Vorna.Game.Effects.EffectsGallery.SceneName;
+            // The in-process backend started while the window opened; the game's first call comes next.
+            var waiting = backend.Starting;
+            backend.Ready(platform, engine.Log, local.Reachability.Retarget);
+            if (waiting) engine.Log.Info($"Backend: {backend.Description}");
             if (standalone) PlayerStartup.Begin(engine);
             var started = standalone
                 ? engine.Scenes.LoadNow(first) != null
                 : Vorna.Game.Screens.GameLaunch.Start(engine, options.StartScene);
-            if (!started) engine.BeginQuit();
+            if (!started)
+            {
+                engine.BeginQuit();
+                return;
+            }
+
+            // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
+            // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
+            if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Console;
 
 namespace Vorna.Desktop.Hosting;
 
@@ -8,14 +7,6 @@ internal static class DesktopLogging
 {
     public const string FileName = "vorna.log";
 
-    public static ILoggerFactory Create(string dataDir, LogLevel level) => LoggerFactory.Create(b =>
-    {
-        b.SetMinimumLevel(level);
-        b.AddSimpleConsole(o =>
-        {
-            o.SingleLine = true;
-            o.ColorBehavior = LoggerColorBehavior.Disabled;
-        });
-        b.AddProvider(new FileLoggerProvider(Path.Combine(dataDir, FileName)));
-    });
+    public static ILoggerFactory Create(string dataDir, LogLevel level) =>
+        new DesktopLoggerFactory(level, new ConsoleLineLoggerProvider(), new FileLoggerProvider(Path.Combine(dataDir, FileName)));
 }

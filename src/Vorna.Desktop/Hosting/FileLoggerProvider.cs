@@ -17,20 +17,10 @@ internal sealed class FileLoggerProvider(string path) : ILoggerProvider
 
     private void Write(LogLevel level, string category, string message, Exception? exception)
     {
-        var line = $"{DateTimeOffset.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Short(level)} {category}: {message}";
+        var line = $"{DateTimeOffset.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {ConsoleLineLoggerProvider.LevelName(level)} {category}: {message}";
         if (exception != null) line += Environment.NewLine + exception;
         lock (_lock) _writer.WriteLine(line);
     }
-
-    private static string Short(LogLevel level) => level switch
-    {
-        LogLevel.Trace => "trce",
-        LogLevel.Debug => "dbug",
-        LogLevel.Information => "info",
-        LogLevel.Warning => "warn",
-        LogLevel.Error => "fail",
-        _ => "crit",
-    };
 
     private sealed class FileLogger(FileLoggerProvider provider, string category) : ILogger
     {

@@ -6,6 +6,7 @@ namespace Vorna.Engine.UI;
 public sealed partial class Canvas
 {
     private readonly List<RectTransform> _elements = [];
+    private readonly List<CanvasGroup> _priming = [];
 
     /// <summary>The active elements in drawing order from the last layout pass.</summary>
     internal IReadOnlyList<RectTransform> Elements => _elements;
@@ -15,9 +16,10 @@ public sealed partial class Canvas
     {
         Refresh();
         _elements.Clear();
+        _priming.Clear();
         var root = RectTransform;
         var rootRect = new RectF(0, 0, ScreenSize.X / ScaleFactor, ScreenSize.Y / ScaleFactor);
-        Visit(root, rootRect, Vector2.One, Vector2.Zero, new GroupState(1f, true, true), default, false);
+        Visit(root, rootRect, Vector2.One, Vector2.Zero, new GroupState(1f, true, true, false), default, false);
     }
 
     private void Visit(RectTransform node, RectF layout, Vector2 scale, Vector2 offset, GroupState group, RectF clip, bool hasClip)
@@ -28,13 +30,15 @@ public sealed partial class Canvas
         if (node.Group is { Enabled: true } g)
         {
             group = g.IgnoreParentGroups
-                ? new GroupState(g.Alpha, g.Interactable, g.BlocksRaycasts)
-                : new GroupState(group.Alpha * g.Alpha, group.Interactable && g.Interactable, group.BlocksRaycasts && g.BlocksRaycasts);
+                ? new GroupState(g.Alpha, g.Interactable, g.BlocksRaycasts, g.PrimePending)
+                : new GroupState(group.Alpha * g.Alpha, group.Interactable && g.Interactable, group.BlocksRaycasts && g.BlocksRaycasts, group.Priming || g.PrimePending);
+            if (g.PrimePending) _priming.Add(g);
         }
 
         node.PassLayoutRect = layout;
         node.PassScreenRect = screenRect;
         node.PassAlpha = group.Alpha;
+        node.PassPriming = group.Priming;
         node.PassInteractable = group.Interactable;
         node.PassBlocksRaycasts = group.BlocksRaycasts;
         node.PassClip = clip;
@@ -76,7 +80,9 @@ public sealed partial class Canvas
         for (var i = 0; i < _elements.Count; i++)
         {
             var element = _elements[i];
-            if (element.Graphic is not { Enabled: true } graphic || element.PassAlpha <= 0f) continue;
+            if (element.Graphic is not { Enabled: true } graphic) continue;
+            var hidden = element.PassAlpha <= 0f;
+            if (hidden && !element.PassPriming) continue;
             if (element.PassHasClip != clipped || (clipped && element.PassClip != currentClip))
             {
                 if (clipped) canvas.PopClip();
@@ -86,10 +92,14 @@ public sealed partial class Canvas
             }
 
             if (clipped && !currentClip.Overlaps(element.PassScreenRect)) continue;
-            graphic.Draw(canvas, new UIDrawContext(element.PassScreenRect, element.PassAlpha, ScaleFactor));
+            graphic.Draw(canvas, new UIDrawContext(element.PassScreenRect, element.PassAlpha, ScaleFactor, hidden));
         }
 
         if (clipped) canvas.PopClip();
+
+        // A branch is primed by one draw; indexed, as this runs every frame.
+        for (var i = 0; i < _priming.Count; i++) _priming[i].PrimeDrawn();
+        _priming.Clear();
     }
 
     /// <summary>The topmost raycast target under <paramref name="point"/> (virtual screen pixels), or null.</summary>
@@ -107,5 +117,5 @@ public sealed partial class Canvas
         return null;
     }
 
-    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts);
+    private readonly record struct GroupState(float Alpha, bool Interactable, bool BlocksRaycasts, bool Priming);
 }

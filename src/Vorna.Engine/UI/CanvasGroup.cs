@@ -23,4 +23,16 @@ public sealed class CanvasGroup : UIBehaviour, IHasAlpha
 
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>True until the canvas has drawn this branch once after <see cref="PrimeHiddenDraw"/>.</summary>
+    public bool PrimePending { get; private set; }
+
+    /// <summary>
+    /// Has the next canvas draw go through this branch even while it is fully transparent, at zero opacity: the
+    /// pixels stay as they are, and the frame that first shows the branch (a fade from nothing) finds its texts laid
+    /// out, its font sizes made and its textures uploaded instead of doing all of it at once.
+    /// </summary>
+    public void PrimeHiddenDraw() => PrimePending = true;
+
+    internal void PrimeDrawn() => PrimePending = false;
 }

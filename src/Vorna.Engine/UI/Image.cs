@@ -66,7 +66,7 @@ public sealed class Image : Graphic
     public override void Draw(IOverlayCanvas canvas, UIDrawContext context)
     {
         var color = DrawColor(context);
-        if (color.a <= 0f) return;
+        if (color.a <= 0f && !context.Priming) return;
         var rect = context.ScreenRect;
         var sprite = _sprite;
         if (sprite != null && PreserveAspect && Type != ImageType.Sliced) rect = ImageGeometry.FitAspect(rect, AspectOf(sprite));

@@ -24,6 +24,9 @@ public sealed partial class RectTransform
     internal RectF PassScreenRect;
 
     internal float PassAlpha = 1f;
+
+    /// <summary>Below a group drawn once while transparent (<see cref="CanvasGroup.PrimeHiddenDraw"/>), in the last layout pass.</summary>
+    internal bool PassPriming;
     internal bool PassInteractable = true;
     internal bool PassBlocksRaycasts = true;
     internal RectF PassClip;

@@ -12,6 +12,9 @@ public sealed partial class Text
     private LayoutKey _layoutKey;
     private Func<TextRun, Font?>? _resolver;
 
+    /// <summary>How many times this text has laid itself out anew (a new value, style, size or screen): work a frame pays for.</summary>
+    public int LayoutBuilds { get; private set; }
+
     /// <summary>The current layout for a rectangle of <paramref name="size"/> screen pixels.</summary>
     internal TextLayout EnsureLayout(Vector2 size, float scaleFactor)
     {
@@ -20,6 +23,7 @@ public sealed partial class Text
         var key = new LayoutKey(_styleVersion, size, scaleFactor, screen.Version, resources.Version);
         if (key == _layoutKey && _runsVersion == _styleVersion) return _layout;
         _layoutKey = key;
+        LayoutBuilds++;
 
         var runs = ParsedRuns();
         var maxWidth = _wrap ? size.X : float.PositiveInfinity;
@@ -86,5 +90,13 @@ public sealed partial class Text
         return resources.GetFont(_fontName);
     }
 
-    private readonly record struct LayoutKey(int Style, Vector2 Size, float Scale, int Screen, int Resources);
+    // Compared field by field: the generated record equality goes through the generic comparers, whose first use
+    // over a vector would compile code in whichever frame first finds a layout unchanged.
+    private readonly record struct LayoutKey(int Style, Vector2 Size, float Scale, int Screen, int Resources)
+    {
+        public bool Equals(LayoutKey other) =>
+            Style == other.Style && Size == other.Size && Scale.Equals(other.Scale) && Screen == other.Screen && Resources == other.Resources;
+
+        public override int GetHashCode() => HashCode.Combine(Style, Size, Scale, Screen, Resources);
+    }
 }

@@ -92,7 +92,7 @@ public sealed partial class Text : Graphic
     {
         if (_value.Length == 0) return;
         var color = DrawColor(context);
-        if (color.a <= 0f) return;
+        if (color.a <= 0f && !context.Priming) return;
         var rect = context.ScreenRect;
         var layout = EnsureLayout(rect.Size, context.ScaleFactor);
         var resources = UIResources.For(GameEngine.Current);

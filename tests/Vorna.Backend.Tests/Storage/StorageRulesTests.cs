@@ -139,6 +139,7 @@ public sealed class StorageRulesTests
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Progresses(stranger, new Progress("CatchMeVol1", 1))));
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(DeviceToken(stranger, "token")));
         Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Events(stranger, Button("x"))));
+        Assert.Equal(HttpStatusCode.BadRequest, await client.PostAsync(Events(stranger)));
 
         Assert.Equal(0, await StoredRows.CountAsync(app, "players"));
         Assert.Equal(0, await StoredRows.CountAsync(app, "progress"));

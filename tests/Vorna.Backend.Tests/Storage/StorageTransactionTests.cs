@@ -126,6 +126,41 @@ public sealed class StorageTransactionTests
         Assert.Equal(65, (await app.Players.FindAsync(id))!.Tokens);
     }
 
+    [Theory, SqliteStorage, PostgresStorage]
+    public async Task One_statement_writes_commit_alone_and_wait_their_turn_behind_the_players_other_writes(string storage)
+    {
+        await using var app = new VornaApplication(storage);
+        using var client = app.CreateWireClient();
+        string id = (await client.CallAsync<KVT.Request.InitUserModel, InitResponse>(Init(NewKey()))).user_id!;
+
+        // Alone: the statement is the whole write, committed when it is acknowledged.
+        Assert.True(await Statement(app, id, "update players set tokens = 10 where user_id = @Id"));
+        Assert.Equal(10, (await app.Players.FindAsync(id))!.Tokens);
+
+        // Queued: behind a held write of the player they run after it, in order, and one failing beside them leaves them whole.
+        var release = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<bool> holding = app.Store.WriteAsync(id, async (connection, transaction) =>
+            await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = @Tokens where user_id = @Id", new { Tokens = await release.Task, Id = id }, transaction) == 1);
+        Task<bool> times = Statement(app, id, "update players set tokens = tokens * 10 where user_id = @Id");
+        Task<bool> failing = app.Store.WriteAsync(id, async (connection, transaction) =>
+        {
+            await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = tokens + 1000 where user_id = @Id", new { Id = id }, transaction);
+            return true ? throw new InvalidOperationException("fails after writing") : false;
+        });
+        Task<bool> plus = Statement(app, id, "update players set tokens = tokens + 3 where user_id = @Id");
+        release.SetResult(1);
+
+        Assert.True(await holding);
+        Assert.True(await times);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => failing);
+        Assert.True(await plus);
+        Assert.Equal(13, (await app.Players.FindAsync(id))!.Tokens);
+    }
+
+    private static Task<bool> Statement(VornaApplication app, string id, string sql) =>
+        app.Store.WriteStatementAsync(id, null, async (connection, transaction) =>
+            await Dapper.SqlMapper.ExecuteAsync(connection, sql, new { Id = id }, transaction) == 1);
+
     private static Task<bool> AddTokens(VornaApplication app, string id, int tokens) =>
         app.Store.WriteAsync(id, async (connection, transaction) =>
             await Dapper.SqlMapper.ExecuteAsync(connection, "update players set tokens = tokens + @Tokens where user_id = @Id", new { Tokens = tokens, Id = id }, transaction) == 1);

@@ -11,7 +11,7 @@ public sealed class AudioPreloadTests : SceneTest
     private static readonly AudioClip Tick = new("tick");
     private static readonly AudioClip Tap = new("tap");
 
-    private readonly LoadCountingDevice _device = new();
+    private readonly RecordingAudioDevice _device = new();
 
     public AudioPreloadTests()
         : base(new SceneTestOptions { Platform = TestPlatform.Create() })
@@ -29,48 +29,5 @@ public sealed class AudioPreloadTests : SceneTest
 
         audio.PlayUISound(SoundID.timeoutTick);
         Assert.Equal([Tick, Tap], _device.Loaded);
-    }
-
-    private sealed class LoadCountingDevice : IAudioDevice
-    {
-        private readonly NullAudioDevice _inner = new();
-
-        public List<AudioClip> Loaded { get; } = [];
-
-        public bool IsAvailable => _inner.IsAvailable;
-
-        public bool Load(AudioClip clip)
-        {
-            Loaded.Add(clip);
-            return _inner.Load(clip);
-        }
-
-        public AudioVoice Play(AudioClip clip, VoiceSettings settings) => _inner.Play(clip, settings);
-
-        public void SetVolume(AudioVoice voice, float volume) => _inner.SetVolume(voice, volume);
-
-        public void SetPitch(AudioVoice voice, float pitch) => _inner.SetPitch(voice, pitch);
-
-        public void Pause(AudioVoice voice) => _inner.Pause(voice);
-
-        public void Resume(AudioVoice voice) => _inner.Resume(voice);
-
-        public void Stop(AudioVoice voice) => _inner.Stop(voice);
-
-        public bool IsPlaying(AudioVoice voice) => _inner.IsPlaying(voice);
-
-        public bool IsPaused(AudioVoice voice) => _inner.IsPaused(voice);
-
-        public float GetGroupVolume(string group) => _inner.GetGroupVolume(group);
-
-        public void SetGroupVolume(string group, float volume) => _inner.SetGroupVolume(group, volume);
-
-        public bool IsGroupMuted(string group) => _inner.IsGroupMuted(group);
-
-        public void SetGroupMuted(string group, bool muted) => _inner.SetGroupMuted(group, muted);
-
-        public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
-
-        public void Dispose() => _inner.Dispose();
     }
 }

@@ -54,6 +54,22 @@ public sealed class LocalPlatformTests : IDisposable
     }
 
     [Fact]
+    public void The_video_countdown_shows_whole_seconds_left_and_a_frame_of_it_allocates_nothing()
+    {
+        using var scene = new SceneTest();
+        var screen = new RewardedVideoScreen(scene.Host.Engine, 5f, (_, _, _) => { });
+        var canvas = new RecordingCanvas();
+        screen.DrawOverlay(canvas);
+        Assert.Contains("5", canvas.Texts);
+
+        var quiet = new SilentCanvas();
+        screen.DrawOverlay(quiet);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        screen.DrawOverlay(quiet);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Haptic_patterns_are_logged_unless_switched_off()
     {
         var log = new ListLogger();
@@ -64,6 +80,38 @@ public sealed class LocalPlatformTests : IDisposable
         Assert.Equal([HapticType.Failure], haptics.Played);
         Assert.Single(log.Lines);
         Assert.Contains("Failure", log.Lines[0].Text);
+    }
+
+    // Draws nothing and keeps nothing, so a frame drawn into it allocates only what the drawer itself does.
+    private sealed class SilentCanvas : IOverlayCanvas
+    {
+        public Vector2 ScreenSize => new(540, 960);
+
+        public void FillRect(RectF rect, Color color, float cornerRadius = 0)
+        {
+        }
+
+        public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0)
+        {
+        }
+
+        public void DrawSprite(Sprite sprite, RectF rect, Color tint, float rotationDegrees = 0, Material? material = null)
+        {
+        }
+
+        public void DrawText(Font? font, string text, Vector2 position, float size, Color color, float spacing = 0)
+        {
+        }
+
+        public Vector2 MeasureText(Font? font, string text, float size, float spacing = 0) => Vector2.Zero;
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
     }
 
     private sealed class RecordingCanvas : IOverlayCanvas

@@ -17,6 +17,11 @@ public sealed class CliOptionsTests
     [InlineData("--check --jobs 0", false)]
     [InlineData("--check --frobnicate", false)]
     [InlineData("", false)]
+    [InlineData("--level Scenes/Levels/Orbitalis/Level9 --seeds 24", true)]
+    [InlineData("--level Scenes/Levels/Orbitalis/Level9 --seeds 0", false)]
+    [InlineData("--level Scenes/Levels/Orbitalis/Level9 --seeds", false)]
+    [InlineData("--check --seeds 4", false)]
+    [InlineData("--level Scenes/Levels/Orbitalis/Level9 --seeds 4 --play r.jsonl", false)]
     public void The_command_line_is_read_or_refused(string line, bool valid)
     {
         var ok = CliOptions.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out var problem);
@@ -25,6 +30,7 @@ public sealed class CliOptionsTests
         Assert.Equal(valid, problem.Length == 0);
         if (line.Contains("--jobs 3", StringComparison.Ordinal)) Assert.Equal(3, options.Jobs);
         if (line.Contains("--world Olim", StringComparison.Ordinal) && valid) Assert.Equal("Olim", options.World);
+        if (line.Contains("--seeds 24", StringComparison.Ordinal)) Assert.Equal(24, options.Seeds);
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public sealed record CliOptions
     /// <summary>A replay file to play headless in --level/--scene instead of searching.</summary>
     public string? Play { get; init; }
 
+    /// <summary>With --level/--scene: observe the level under this many seeds and tell for each whether it has a win, instead of searching.</summary>
+    public int? Seeds { get; init; }
+
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     public static bool TryParse(string[] args, out CliOptions options, out string problem)
@@ -57,6 +60,7 @@ public sealed record CliOptions
                 case "--write-strokes": options = options with { WriteStrokes = true }; break;
                 case "--no-cache": options = options with { NoCache = true }; break;
                 case "--fresh-strokes" when Value() is { } v: options = options with { FreshStrokes = v }; break;
+                case "--seeds" when Value() is { } v && int.TryParse(v, out var seeds) && seeds > 0: options = options with { Seeds = seeds }; break;
                 case "--trace": options = options with { Trace = true }; break;
                 case "--play" when Value() is { } v: options = options with { Play = v }; break;
                 default:
@@ -69,6 +73,8 @@ public sealed record CliOptions
         if (modes != 1) problem = "give exactly one of --level/--scene, --all or --check";
         else if (options.All && options.Report == null) problem = "--all needs --report FILE";
         else if (options.Play != null && options.Scene == null) problem = "--play needs --level or --scene";
+        else if (options.Seeds != null && options.Scene == null) problem = "--seeds needs --level or --scene";
+        else if (options.Seeds != null && options.Play != null) problem = "--seeds and --play do not go together";
         else if (options.FreshStrokes != null && options.Scene != null) problem = "--fresh-strokes goes with --check or --all";
         return problem.Length == 0;
     }

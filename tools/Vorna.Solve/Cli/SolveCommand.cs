@@ -7,7 +7,7 @@ namespace Vorna.Solve.Cli;
 public static partial class SolveCommand
 {
     public const string Usage = """
-        usage: Vorna.Solve --level Scenes/Levels/WORLD/LevelN [--out FILE] [--json FILE] [--trace] [--play REPLAY]
+        usage: Vorna.Solve --level Scenes/Levels/WORLD/LevelN [--out FILE] [--json FILE] [--trace] [--play REPLAY] [--seeds N]
                Vorna.Solve --scene PATH [--out FILE] [--json FILE]
                Vorna.Solve --all --report FILE [--world W] [--write-strokes] [--fresh-strokes DIR] [--jobs N] [--no-cache]
                Vorna.Solve --check [--world W] [--write-strokes] [--fresh-strokes DIR] [--jobs N]
@@ -38,6 +38,7 @@ public static partial class SolveCommand
         }
 
         if (options.Play != null) return PlayOne(options, output, errors);
+        if (options.Seeds is { } seeds) return SurveySeeds(options, seeds, output, errors);
         var result = FreshProcessCheck.Confirm(NewSearch(new SearchOptions { Trace = options.Trace ? errors : null }).Solve(options.Scene!), options.Scene!);
         if (options.Out != null && result.Stroke is { } stroke) StrokeFile.Write(stroke, result.Seed, options.Out);
         if (options.Json != null) File.WriteAllText(options.Json, ResultJson.Text(result));

@@ -10,7 +10,9 @@ namespace Vorna.Backend.Storage.Postgres;
 /// player runs, the writes for that player that arrive queue behind it and then commit together in the next one.
 /// Each write is acknowledged only once the transaction holding it has committed.
 /// </summary>
-/// <remarks>A write whose work throws fails alone: the batch is rolled back and run again without it. A
+/// <remarks>A write of one statement (<see cref="EnqueueStatementAsync{T}"/>) that finds nothing else of its player's
+/// waiting runs as that statement alone, without BEGIN and COMMIT: the server commits it as it runs it, which saves
+/// the round trip of the COMMIT. A write whose work throws fails alone: the batch is rolled back and run again without it. A
 /// serialisation failure or a deadlock (with another instance) runs the whole batch again; a failed commit fails the
 /// batch, none of it acknowledged.</remarks>
 internal sealed class PostgresBatchWriter : IAsyncDisposable
@@ -34,9 +36,15 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
 
     /// <param name="supersededBy">Writes with the same value, one right after another in a batch, are each replaced by the
     /// next: only the last runs (the others take its result), which leaves the transaction as running them all would.</param>
-    public Task<T> EnqueueAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work, string? supersededBy = null)
+    public Task<T> EnqueueAsync<T>(string? partition, Func<DbConnection, DbTransaction, Task<T>> work, string? supersededBy = null) =>
+        Enqueue(partition, new PendingWrite<T>((connection, transaction) => work(connection, transaction!), supersededBy, false));
+
+    /// <summary>As <see cref="EnqueueAsync{T}"/> for work of exactly one statement, with nothing after it that can fail.</summary>
+    public Task<T> EnqueueStatementAsync<T>(string? partition, Func<DbConnection, DbTransaction?, Task<T>> work, string? supersededBy = null) =>
+        Enqueue(partition, new PendingWrite<T>(work, supersededBy, true));
+
+    private Task<T> Enqueue<T>(string? partition, PendingWrite<T> pending)
     {
-        var pending = new PendingWrite<T>(work, supersededBy);
         lock (queuesGate)
         {
             if (stopped)
@@ -117,6 +125,14 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
             {
                 await using PoolGate.Lease lease = await gate.OpenAsync(CancellationToken.None).ConfigureAwait(false);
                 NpgsqlConnection connection = lease.Connection;
+                if (batch is [{ IsStatement: true } alone])
+                {
+                    current = alone;
+                    await alone.RunAsync(connection, null).ConfigureAwait(false);
+                    alone.Finish(null);
+                    return;
+                }
+
                 await using NpgsqlTransaction transaction = await connection.BeginTransactionAsync().ConfigureAwait(false);
                 for (int i = 0; i < batch.Count; i++)
                 {
@@ -163,18 +179,21 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
     private static bool IsSuperseded(List<PendingWrite> batch, int i) =>
         batch[i].SupersededBy is { } key && i + 1 < batch.Count && batch[i + 1].SupersededBy == key;
 
-    private abstract class PendingWrite(string? supersededBy)
+    private abstract class PendingWrite(string? supersededBy, bool isStatement)
     {
         public string? SupersededBy => supersededBy;
 
-        public abstract Task RunAsync(DbConnection connection, DbTransaction transaction);
+        /// <summary>The work is one statement, atomic without a transaction of its own.</summary>
+        public bool IsStatement => isStatement;
+
+        public abstract Task RunAsync(DbConnection connection, DbTransaction? transaction);
 
         public abstract void TakeResultOf(PendingWrite next);
 
         public abstract void Finish(Exception? failure);
     }
 
-    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction, Task<T>> work, string? supersededBy) : PendingWrite(supersededBy)
+    private sealed class PendingWrite<T>(Func<DbConnection, DbTransaction?, Task<T>> work, string? supersededBy, bool isStatement) : PendingWrite(supersededBy, isStatement)
     {
         private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
@@ -183,7 +202,7 @@ internal sealed class PostgresBatchWriter : IAsyncDisposable
 
         public override void TakeResultOf(PendingWrite next) => result = ((PendingWrite<T>)next).result;
 
-        public override async Task RunAsync(DbConnection connection, DbTransaction transaction) =>
+        public override async Task RunAsync(DbConnection connection, DbTransaction? transaction) =>
             result = await work(connection, transaction).ConfigureAwait(false);
 
         public override void Finish(Exception? failure)

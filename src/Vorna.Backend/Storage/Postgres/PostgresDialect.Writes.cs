@@ -17,7 +17,9 @@ internal sealed partial class PostgresDialect
     private const string NamedPlayer =
         "player as (select @UserId::text as user_id where @UserId::text is null or exists (select 1 from players where user_id = @UserId))";
 
-    public override async Task<bool> SaveProgressesAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
+    public override bool ChecksPlayerInOneStatement => true;
+
+    public override async Task<bool> SaveProgressesAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
         await connection.ExecuteScalarAsync<long>(
             $"""
             with {NamedPlayer},
@@ -39,7 +41,7 @@ internal sealed partial class PostgresDialect
             },
             transaction) == 1;
 
-    public override async Task<bool> SaveDeviceTokenAsync(DbConnection connection, DbTransaction transaction, string? userId, string deviceToken, DateTime now) =>
+    public override async Task<bool> SaveDeviceTokenAsync(DbConnection connection, DbTransaction? transaction, string? userId, string deviceToken, DateTime now) =>
         await connection.ExecuteScalarAsync<long>(
             $"""
             with {NamedPlayer},
@@ -55,7 +57,7 @@ internal sealed partial class PostgresDialect
             new { Token = deviceToken, UserId = userId, Now = now },
             transaction) == 1;
 
-    public override async Task<bool> SaveEventsAsync(DbConnection connection, DbTransaction transaction, string? userId, IReadOnlyList<StatsEvent> events, IReadOnlyList<HighScore> runs, DateTime now) =>
+    public override async Task<bool> SaveEventsAsync(DbConnection connection, DbTransaction? transaction, string? userId, IReadOnlyList<StatsEvent> events, IReadOnlyList<HighScore> runs, DateTime now) =>
         await connection.ExecuteScalarAsync<long>(
             $"""
             with {NamedPlayer},

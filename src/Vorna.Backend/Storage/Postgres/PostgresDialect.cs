@@ -10,7 +10,7 @@ internal sealed partial class PostgresDialect : SqlDialect
 {
     public override string Greatest => "greatest";
 
-    public override Task UpsertProgressAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
+    public override Task UpsertProgressAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
         progresses.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(
@@ -29,7 +29,7 @@ internal sealed partial class PostgresDialect : SqlDialect
                 },
                 transaction);
 
-    public override Task InsertEventsAsync(DbConnection connection, DbTransaction transaction, string? userId, IReadOnlyList<StatsEvent> events, DateTime now) =>
+    public override Task InsertEventsAsync(DbConnection connection, DbTransaction? transaction, string? userId, IReadOnlyList<StatsEvent> events, DateTime now) =>
         events.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(
@@ -40,7 +40,7 @@ internal sealed partial class PostgresDialect : SqlDialect
                 new { UserId = userId, Events = EventDocuments.Array(events), Now = now },
                 transaction);
 
-    public override Task OfferBestRunsAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<HighScore> runs, DateTime now) =>
+    public override Task OfferBestRunsAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<HighScore> runs, DateTime now) =>
         runs.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(

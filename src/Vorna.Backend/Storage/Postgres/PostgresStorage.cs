@@ -53,6 +53,9 @@ internal sealed partial class PostgresStorage : IVornaStorage
     public Task<T> WriteOverwritingAsync<T>(string partition, string kind, Func<DbConnection, DbTransaction, Task<T>> work) =>
         (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueAsync(partition, work, kind);
 
+    public Task<T> WriteStatementAsync<T>(string? partition, string? overwriting, Func<DbConnection, DbTransaction?, Task<T>> work) =>
+        (writer ?? throw new InvalidOperationException("The PostgreSQL store has not been started.")).EnqueueStatementAsync(partition, work, overwriting);
+
     public async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken)
     {
         try

@@ -51,7 +51,7 @@ internal sealed partial class GroupCommitWriter
             long started = Stopwatch.GetTimestamp();
             try
             {
-                RandomAccess.FlushToDisk(wal);
+                DataFlush.ToDisk(wal);
                 Interlocked.Increment(ref flushes);
                 Interlocked.Add(ref flushTicks, Stopwatch.GetTimestamp() - started);
             }

@@ -12,7 +12,7 @@ namespace Vorna.Backend.Storage.Sqlite;
 /// </summary>
 /// <remarks>
 /// <para>Durability is pipelined. The transaction commits with synchronous=NORMAL (no flush inside the commit), the
-/// writer goes on with the next batch, and the flusher flushes the WAL file to disk (fsync) and only then acknowledges
+/// writer goes on with the next batch, and the flusher flushes the WAL file to disk (<see cref="DataFlush"/>) and only then acknowledges
 /// the writes of every batch committed before that flush. An acknowledged write is on disk, as with
 /// synchronous=FULL, but the writer never waits for the disk.</para>
 /// <para>A write is atomic: when its work throws, the whole batch is rolled back and run again without it, so none

@@ -16,7 +16,39 @@ internal sealed class SqliteDialect : SqlDialect
 {
     public override string Greatest => "max";
 
-    public override Task UpsertProgressAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
+    // The player check inside the write: the statement writes only when the named player exists, and the rows it
+    // wrote tell whether it did (an upsert of a token always writes its row; every event sent is one row).
+    public override async Task<bool> SaveDeviceTokenAsync(DbConnection connection, DbTransaction? transaction, string? userId, string deviceToken, DateTime now) =>
+        await connection.ExecuteAsync(
+            """
+            insert into device_tokens (device_token, user_id, updated_at)
+            select @Token, @UserId, @Now where @UserId is null or exists (select 1 from players where user_id = @UserId)
+            on conflict (device_token) do update set
+                user_id = coalesce(excluded.user_id, device_tokens.user_id),
+                updated_at = excluded.updated_at
+            """,
+            new { Token = deviceToken, UserId = userId, Now = now },
+            transaction) == 1;
+
+    public override async Task<bool> SaveEventsAsync(DbConnection connection, DbTransaction? transaction, string? userId, IReadOnlyList<StatsEvent> events, IReadOnlyList<HighScore> runs, DateTime now)
+    {
+        if (userId is null || events.Count == 0)
+            return await base.SaveEventsAsync(connection, transaction, userId, events, runs, now);
+        int stored = await connection.ExecuteAsync(
+            """
+            insert into stats_events (user_id, event, received_at)
+            select @UserId, e.value, @Now from json_each(@Events) as e
+            where exists (select 1 from players where user_id = @UserId) order by e.key
+            """,
+            new { UserId = userId, Events = EventDocuments.Array(events), Now = now },
+            transaction);
+        if (stored == 0)
+            return false;
+        await OfferBestRunsAsync(connection, transaction, userId, runs, now);
+        return true;
+    }
+
+    public override Task UpsertProgressAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<Progress> progresses, DateTime now) =>
         progresses.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(
@@ -29,7 +61,7 @@ internal sealed class SqliteDialect : SqlDialect
                 new { UserId = userId, Rows = Json(progresses, (w, p) => { w.WriteString("w", p.world); w.WriteNumber("l", p.level); }), Now = now },
                 transaction);
 
-    public override Task InsertEventsAsync(DbConnection connection, DbTransaction transaction, string? userId, IReadOnlyList<StatsEvent> events, DateTime now) =>
+    public override Task InsertEventsAsync(DbConnection connection, DbTransaction? transaction, string? userId, IReadOnlyList<StatsEvent> events, DateTime now) =>
         events.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(
@@ -40,7 +72,7 @@ internal sealed class SqliteDialect : SqlDialect
                 new { UserId = userId, Events = EventDocuments.Array(events), Now = now },
                 transaction);
 
-    public override Task OfferBestRunsAsync(DbConnection connection, DbTransaction transaction, string userId, IReadOnlyList<HighScore> runs, DateTime now) =>
+    public override Task OfferBestRunsAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<HighScore> runs, DateTime now) =>
         runs.Count == 0
             ? Task.CompletedTask
             : connection.ExecuteAsync(

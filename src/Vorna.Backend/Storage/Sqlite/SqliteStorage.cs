@@ -8,8 +8,8 @@ using Vorna.Backend.Storage.Migrations;
 namespace Vorna.Backend.Storage.Sqlite;
 
 /// <summary>
-/// An SQLite file in WAL mode with synchronous=FULL: a commit is on disk when it returns. One connection writes,
-/// through group commit; reads use connections of their own, which WAL lets run beside the writer, each kept with its
+/// An SQLite file in WAL mode. One connection writes, through group commit, and a write is acknowledged only once the
+/// WAL holding it is flushed to disk (<see cref="GroupCommitWriter"/>); reads use connections of their own, which WAL lets run beside the writer, each kept with its
 /// statements prepared (preparing costs more than running the protocol's small queries).
 /// </summary>
 internal sealed class SqliteStorage(string connectionString, ILogger<SqliteStorage> logger, TimeProvider? clock = null) : IVornaStorage

@@ -8,7 +8,8 @@ namespace Vorna.Game.Content.Karelia;
 /// <summary>Two containers turning opposite ways round a breathing overlay, and a hole that grows with the line.</summary>
 public sealed class Karelia3Level3 : LineDrivenScript
 {
-    [RuntimeOnly] public float duration = 2f;
+    /// <summary>Seconds of one turn of each wheel and one breath of the veil; the scene sets the level's pace.</summary>
+    public float duration = 2f;
 
     public Transform? baseContainer;
     public Transform? movingContainer;

@@ -33,7 +33,8 @@ public sealed class BootView : Behaviour, IPrepareWhileLoading
         title.RectTransform.AnchoredPosition = new Vector2(0, -80);
         var tagline = UIBuild.Text(content, "Tagline", Vorna.Game.Services.LocalizationManager.TranslateOr("boot.tagline", "one line, every shape"), 30, new Vector2(600, 50), UIColors.white with { a = 0.7f });
         tagline.RectTransform.AnchoredPosition = new Vector2(0, -150);
-        group.Alpha = 0f;
+        // Faded in from just above nothing: invisible, but drawn, so the window's first drawing already has its text.
+        group.Alpha = 1f / 1024;
         _content = group;
     }
 

@@ -46,6 +46,18 @@ public sealed class Store : Behaviour, IBackKeyHandler
         currentTokens = LevelServices.PlayerData.GetTotalTokens();
         if (tokens != null) tokens.Value = TokenCount.Number(currentTokens) + " ";
         if (!KVTHelpers.IsDeviceConnected()) KVTHelpers.ShowToast(Translate("utility.connection_not_present"));
+        RehearseReward();
+    }
+
+    // The offer's press, the reward and the close play the store's sounds and tweens for the first time in frames
+    // of play. The opening frame, a loading frame, goes through them once: the sounds at zero volume, the count and
+    // the punch run to their end at once with nothing to change.
+    private void RehearseReward()
+    {
+        foreach (var sound in new[] { SoundID.tapOpen, SoundID.spendTokens, SoundID.tapClose }) AudioManager.Instance?.PrepareUISound(sound);
+        var shown = 0f;
+        Tweens.To(() => shown, v => shown = v, 1f, TokenCount.Seconds).SetEase(Ease.OutQuad).SetTarget(_countKey).Complete();
+        tokens?.Transform.PunchScale(System.Numerics.Vector3.Zero, 0.4f, 6, 0.5f).SetTarget(_countKey).Complete();
     }
 
     protected override void Update() => _video.Observe(_ads?.IsInitialized() ?? false);

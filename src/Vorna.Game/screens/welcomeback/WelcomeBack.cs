@@ -15,7 +15,7 @@ namespace Vorna.Game.Screens;
 /// <see cref="TokensSettings.welcomeBackRevenue"/> × <see cref="TokensSettings.superUserMultiplier"/> tokens once,
 /// plays the received-tokens animation and closes the popup; closing forfeits the gift.
 /// </summary>
-public sealed class WelcomeBack : Behaviour, IBackKeyHandler
+public sealed partial class WelcomeBack : Behaviour, IBackKeyHandler
 {
     public const string SubscriberId = nameof(WelcomeBack);
 
@@ -56,6 +56,7 @@ public sealed class WelcomeBack : Behaviour, IBackKeyHandler
         if (headerStore == null) KVTDebug.Warning("WelcomeBack: no token header is loaded; the balance is shown on the next refresh.");
         redeemButton?.SetActive(true);
         getRewardButton?.SetActive(false);
+        RehearseReceived();
     }
 
     protected override void OnEnable()

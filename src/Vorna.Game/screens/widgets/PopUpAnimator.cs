@@ -30,7 +30,13 @@ public sealed class PopUpAnimator : Behaviour
         canvasGroup = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         popup = panel.GetComponent<RectTransform>();
         var target = canvasGroup.Alpha;
+
+        // A fade run to its end at once, unseen: the first step of the real one then finds its code compiled.
+        canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled).Complete();
         canvasGroup.Alpha = 0f;
+
+        // Drawn once now at zero opacity, so the fade's first visible frame does no first-draw work.
+        canvasGroup.PrimeHiddenDraw();
         canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled);
     }
 
