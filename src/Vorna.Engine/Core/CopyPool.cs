@@ -23,8 +23,22 @@ public sealed partial class CopyPool(GameObject template)
 
     public GameObject Template { get; } = template ?? throw new ArgumentNullException(nameof(template));
 
-    /// <summary>Use given-back copies again (default); off, every take copies the template and every give destroys.</summary>
-    public bool Reuse { get; set; } = true;
+    /// <summary>
+    /// Use given-back copies again (default); off, every take copies the template and every give destroys, and the
+    /// copies waiting are destroyed.
+    /// </summary>
+    public bool Reuse
+    {
+        get => _reuse;
+        set
+        {
+            _reuse = value;
+            if (value) return;
+            while (_idle.Count > 0) GameObject.Destroy(_idle.Pop());
+        }
+    }
+
+    private bool _reuse = true;
 
     /// <summary>Copies of the template built so far.</summary>
     public int Created { get; private set; }
@@ -52,6 +66,25 @@ public sealed partial class CopyPool(GameObject template)
 
         Created++;
         return GameObject.Instantiate(Template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Builds copies until <paramref name="count"/> wait parked under <paramref name="parent"/>, while the level
+    /// loads, so the first takes in play build nothing. They are taken in the order they were built, as fresh copies
+    /// would have been. Does nothing with <see cref="Reuse"/> off.
+    /// </summary>
+    public void Prewarm(int count, Transform? parent = null)
+    {
+        if (!Reuse || _idle.Count >= count) return;
+        var built = new GameObject[count - _idle.Count];
+        for (var i = 0; i < built.Length; i++)
+        {
+            Created++;
+            built[i] = GameObject.Instantiate(Template, ParkedAt, Quaternion.Identity, parent);
+        }
+
+        // The stack hands out the last pushed first: push the first built last.
+        for (var i = built.Length - 1; i >= 0; i--) Give(built[i]);
     }
 
     /// <summary>Gives a copy back: parked for the next take, or destroyed when <see cref="Reuse"/> is off.</summary>

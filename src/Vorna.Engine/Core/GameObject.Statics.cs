@@ -70,6 +70,23 @@ public sealed partial class GameObject
         return [.. list];
     }
 
+    /// <summary>
+    /// <see cref="FindObjectsOfType{T}(bool)"/> into <paramref name="results"/> (cleared first), so a caller that asks
+    /// often allocates nothing.
+    /// </summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        GameEngine.Current.Scenes.VisitObjects(includeInactive, results, static (go, l) =>
+        {
+            var components = go._components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T t && !components[i].IsDestroyed) l.Add(t);
+            }
+        });
+    }
+
     /// <summary>Destroys an object (with its children) at the end of the frame, or after <paramref name="delay"/> seconds.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)
     {

@@ -11,11 +11,13 @@ namespace Vorna.Engine.Physics2D;
 /// </summary>
 internal sealed class ContactTracker(EngineLog log)
 {
-    private readonly Dictionary<long, Pair> _pairs = [];
-    private readonly List<Message> _exits = [];
-    private readonly List<Message> _enters = [];
-    private readonly List<Message> _stays = [];
-    private readonly List<long> _gone = [];
+    // Sized for a busy level up front: growing them in play would allocate in the frame a new most-pairs is reached.
+    private const int Room = 64;
+    private readonly Dictionary<long, Pair> _pairs = new(Room);
+    private readonly List<Message> _exits = new(Room);
+    private readonly List<Message> _enters = new(Room);
+    private readonly List<Message> _stays = new(Room);
+    private readonly List<long> _gone = new(Room);
     private readonly List<ICollisionHandler2D> _collisionHandlers = [];
     private readonly List<ITriggerHandler2D> _triggerHandlers = [];
     private int _stamp;

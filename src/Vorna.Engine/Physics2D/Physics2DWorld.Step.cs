@@ -8,6 +8,12 @@ public sealed partial class Physics2DWorld
     private int _querySyncFrame = -1;
 
     /// <summary>
+    /// Managed bytes the physics library allocated inside its steps so far (its continuous collision makes a small
+    /// distance proxy per shape pair it checks); the rest of a step is ours and allocates nothing.
+    /// </summary>
+    internal long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>
     /// Moves bodies and static colliders to where game code put their objects since the last sync. Runs before every
     /// step and before the first query of a frame; call it after moving objects when a query in the same frame must
     /// see the new places.
@@ -62,7 +68,9 @@ public sealed partial class Physics2DWorld
         SyncTransforms();
         var gravity = Aether.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(gravity);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Aether.Step(dt);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (var i = 0; i < _bodies.Count; i++) WriteBack(_bodies[i]);
         // Poses changed: the next query must not trust the frame's earlier sync.
         _querySyncFrame = -1;

@@ -16,14 +16,10 @@ public sealed partial class LevelLogic
         Tweens.PauseAll();
         line?.disablePlayerInputs();
         levelTimer.running = false;
-        rigidbodies2D.Clear();
-        foreach (var body in GameObject.FindObjectsOfType<Rigidbody2D>())
-        {
-            rigidbodies2D.Add(body);
-            body.Sleep();
-        }
-
-        foreach (var listener in GameObject.FindObjectsOfType<ILevelListener>()) Notify(listener, paused: true);
+        GameObject.FindObjectsOfType(rigidbodies2D);
+        foreach (var body in rigidbodies2D) body.Sleep();
+        GameObject.FindObjectsOfType(_listeners);
+        for (var i = 0; i < _listeners.Count; i++) Notify(_listeners[i], paused: true);
     }
 
     /// <summary>Play continues; ignored once the level has ended.</summary>
@@ -38,15 +34,17 @@ public sealed partial class LevelLogic
             if (!body.IsDestroyed) body.WakeUp();
         }
 
-        foreach (var listener in GameObject.FindObjectsOfType<ILevelListener>()) Notify(listener, paused: false);
+        GameObject.FindObjectsOfType(_listeners);
+        for (var i = 0; i < _listeners.Count; i++) Notify(_listeners[i], paused: false);
     }
 
-    public List<HitItem> BridgeColors(List<HitItem> playerSequence) => SequenceMatcher.BridgeColors(sequence, playerSequence);
+    public List<HitItem> BridgeColors(List<HitItem> playerSequence) => SequenceMatcher.BridgeColors(sequence, playerSequence, _bridged);
 
+    /// <summary>Compares a line with the sequence into the level's one result: a line is judged only once the last one has been decided.</summary>
     public SequenceMachingResult MatchSequence(List<HitItem> playerSequence)
     {
-        var result = SequenceMatcher.MatchSequence(sequence, playerSequence, useScreenCapture);
-        if (GlobalSettings.debugEnabled) KVTDebug.Info(SequenceMatcher.FormatReport(playerSequence, result));
+        var result = SequenceMatcher.MatchSequence(sequence, playerSequence, useScreenCapture, _result);
+        if (GlobalSettings.debugEnabled) KVTDebug.Info(SequenceMatcher.FormatReport(_verdict, playerSequence, result));
         return result;
     }
 
@@ -58,7 +56,7 @@ public sealed partial class LevelLogic
         StopLevel();
         var bridged = BridgeColors(playerSequence);
         var result = MatchSequence(bridged);
-        KVTDebug.Info($"Level {Scene}: line {attempts} gave [{string.Join(", ", result.items)}], {(result.win ? "a match" : "no match")}");
+        KVTDebug.Info(SequenceMatcher.FormatVerdict(_verdict, Scene, attempts, result));
         levelGUI?.ShowResult(result, bridged);
         var wait = ResultTiming.Decision(result);
         StartRoutine(tutorialMode ? TutorialDecision(result, wait) : Decision(result, wait));

@@ -37,6 +37,12 @@ public sealed partial class LevelLogic : Behaviour, IResultLevel
     [RuntimeOnly] public ITutorialLevelGUI? tutorialGUI;
     [RuntimeOnly] public bool isGameInProgress;
     [RuntimeOnly] public int attempts;
+
+    // Reused by every line's judgement, so judging allocates nothing after the first line.
+    private readonly List<HitItem> _bridged = new(Line.SpareHitItems);
+    private readonly SequenceMachingResult _result = new() { items = new List<MatchingResultType>(Line.SpareHitItems) };
+    private readonly System.Text.StringBuilder _verdict = new(256);
+    private readonly List<ILevelListener> _listeners = [];
     [RuntimeOnly] public float startTime;
     [RuntimeOnly] public int initialToken;
     [RuntimeOnly] public float line_lenght;

@@ -8,9 +8,18 @@ namespace Vorna.Game.Level;
 
 public sealed partial class Line
 {
+    /// <summary>Items made while the level loads, enough for a line to cross a long sequence without making any.</summary>
+    internal const int SpareHitItems = 24;
+
+    // Items of the lines already judged, filled again by the next one: the HUD is done with them by then.
+    private readonly List<HitItem> _spareHits = new(SpareHitItems);
+
+    /// <summary>The items waiting for the next line.</summary>
+    internal List<HitItem> SpareHits => _spareHits;
+
     private void GenerateHitItems()
     {
-        hitItems.Clear();
+        RecycleHitItems();
         if (levelLogic is not { useScreenCapture: true })
         {
             GetHitItemsFromLineSegmentRaycasts();
@@ -25,36 +34,26 @@ public sealed partial class Line
     /// What lies at a world point: the 2D collider containing it (nearest as drawn) or else the first 3D collider on
     /// the camera ray through it. Null when there is neither.
     /// </summary>
-    public static HitItem? Get2DAnd3DRaycastHit(Vector3 worldPoint)
-    {
-        HitItem? fresh = null;
-        return ProbeAt(worldPoint, ref fresh);
-    }
+    public static HitItem? Get2DAnd3DRaycastHit(Vector3 worldPoint) =>
+        TryProbe(worldPoint, out var probe) ? new HitItem { collidingGameObject = probe.Object, hitPosition = probe.Position, color = probe.Color } : null;
 
-    // As Get2DAnd3DRaycastHit, but a 3D hit is written into spare (made when null): a walk over many samples of the
-    // same mesh then makes one item per item it keeps, not one per sample.
-    private static HitItem? ProbeAt(Vector3 worldPoint, ref HitItem? spare)
+    /// <summary>The probe behind <see cref="Get2DAnd3DRaycastHit"/>, as a value: the walk along a line allocates nothing.</summary>
+    internal static bool TryProbe(Vector3 worldPoint, out ProbeHit probe)
     {
         var hit2D = Physics2D.Raycast(new Vector2(worldPoint.X, worldPoint.Y), Vector2.Zero, 0f);
         if (hit2D.Collider is { } collider)
         {
             var go = collider.GameObject;
-            return new HitItem
-            {
-                collidingGameObject = go,
-                hitPosition = new Vector3(hit2D.Point, 0f),
-                color = go.GetComponent<SpriteRenderer>()?.Color ?? Color.Clear,
-            };
+            probe = new ProbeHit(go, new Vector3(hit2D.Point, 0f), go.GetComponent<SpriteRenderer>()?.Color ?? Color.Clear);
+            return true;
         }
 
-        if (Camera.main is not { } cam) return null;
+        probe = default;
+        if (Camera.main is not { } cam) return false;
         var screen = cam.WorldToScreenPoint(worldPoint);
-        if (!Physics3D.Raycast(cam.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit3D)) return null;
-        spare ??= new HitItem();
-        spare.collidingGameObject = hit3D.GameObject;
-        spare.hitPosition = hit3D.Point;
-        spare.color = ExtractMaterialColor(hit3D);
-        return spare;
+        if (!Physics3D.Raycast(cam.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit3D)) return false;
+        probe = new ProbeHit(hit3D.GameObject, hit3D.Point, ExtractMaterialColor(hit3D));
+        return true;
     }
 
     // The material of the submesh the ray hit; a face whose colour cannot be read stays (0, 0, 0, 0).
@@ -65,10 +64,23 @@ public sealed partial class Line
         return renderer?.MaterialFor(hit.SubMeshIndex)?.Color ?? Color.Clear;
     }
 
+    /// <summary>Gives the last line's items back for the next line to fill.</summary>
+    internal void RecycleHitItems()
+    {
+        _spareHits.AddRange(hitItems);
+        hitItems.Clear();
+    }
+
+    private void PrepareSpareHitItems()
+    {
+        while (_spareHits.Count + hitItems.Count < SpareHitItems) _spareHits.Add(new HitItem());
+        if (hitItems.Capacity < SpareHitItems) hitItems.Capacity = SpareHitItems;
+    }
+
     /// <summary>Probes the line every <see cref="stepLength"/> and records each item unlike the last one recorded.</summary>
     public void GetHitItemsFromLineSegmentRaycasts()
     {
-        CollectSegmentHits(DrawnPoints, stepLength, hitItems);
+        CollectSegmentHits(DrawnPoints, stepLength, hitItems, _spareHits);
         levelLogic?.CalculateLevelResult(hitItems);
     }
 
@@ -76,18 +88,25 @@ public sealed partial class Line
     /// The probe walk along <paramref name="points"/>: nodes are skipped without forgetting the last item, so two
     /// equal items separated by space or by a node count once.
     /// </summary>
-    public static void CollectSegmentHits(ReadOnlySpan<Vector3> points, float step, List<HitItem> into)
+    public static void CollectSegmentHits(ReadOnlySpan<Vector3> points, float step, List<HitItem> into) => CollectSegmentHits(points, step, into, null);
+
+    /// <summary>
+    /// The probe walk, taking its items from <paramref name="spare"/> (filled back in place) before making new ones,
+    /// so a line judged after the first allocates nothing.
+    /// </summary>
+    internal static void CollectSegmentHits(ReadOnlySpan<Vector3> points, float step, List<HitItem> into, List<HitItem>? spare)
     {
         HitItem? last = null;
-        HitItem? spare = null;
         foreach (var sample in new LineSamples(points, step))
         {
-            var hit = ProbeAt(sample, ref spare);
-            if (hit == null || hit.collidingGameObject?.GetComponent<Node>() != null) continue;
-            if (hit.Equals(last)) continue;
+            if (!TryProbe(sample, out var probe) || probe.Object?.GetComponent<Node>() != null) continue;
+            if (last != null && probe.SameItemAs(last)) continue;
+            var hit = HitItem.Take(spare);
+            hit.collidingGameObject = probe.Object;
+            hit.hitPosition = probe.Position;
+            hit.color = probe.Color;
             into.Add(hit);
             last = hit;
-            if (ReferenceEquals(hit, spare)) spare = null;
         }
     }
 }

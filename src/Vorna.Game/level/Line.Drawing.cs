@@ -79,8 +79,8 @@ public sealed partial class Line
 
     private void ComputeCurrentPositionRaycastsRealtime()
     {
-        var hit = Get2DAnd3DRaycastHit(worldCurrentPosition);
-        if (hit?.collidingGameObject is { } go)
+        // The probe as a value: this runs every frame the finger is down.
+        if (TryProbe(worldCurrentPosition, out var hit) && hit.Object is { } go)
         {
             var receiver = go.GetComponent<IRaycastReceiver>();
             if (receiver == null) return;

@@ -34,7 +34,7 @@ public sealed partial class Line
         if (Camera.main is { } cam && levelLogic != null)
         {
             var points = CollectionsMarshal.AsSpan(linePositions)[..Math.Min(n, linePositions.Count)];
-            LineColorScan.Scan(points, stepLength, cam, screenTexture, levelLogic.backgroundColor, hitItems);
+            LineColorScan.Scan(points, stepLength, cam, screenTexture, levelLogic.backgroundColor, hitItems, _spareHits);
         }
 
         HideUIElementsForScreenshot(false);

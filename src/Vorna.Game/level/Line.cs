@@ -91,6 +91,7 @@ public sealed partial class Line : Behaviour
         levelLogic = GameObject.FindWithTag("LevelLogic")?.GetComponent<LevelLogic>();
         levelSettings = GameObject.FindWithTag("LevelSettings")?.GetComponent<LevelSettings>();
         headerInGameHeight = HeaderHeightPixels();
+        PrepareSpareHitItems();
 
         // A colour-scan level reads the screen at every release: the frame's memory is made now, not at the first line.
         if (levelLogic is { useScreenCapture: true }) RenderWorld.For(GameEngine.Current).ScreenCapture?.Prepare(CaptureOptions.LevelCamerasOnly);

@@ -23,7 +23,11 @@ public static class LineColorScan
     /// line starts afresh: the last recorded colour begins as black, so a nearly black item first on a line is passed
     /// over. Without a frame every sample reads white.
     /// </summary>
-    public static void Scan(ReadOnlySpan<Vector3> points, float step, Camera camera, CapturedFrame? frame, Color background, List<HitItem> into)
+    public static void Scan(ReadOnlySpan<Vector3> points, float step, Camera camera, CapturedFrame? frame, Color background, List<HitItem> into) =>
+        Scan(points, step, camera, frame, background, into, null);
+
+    /// <summary>The scan, taking its items from <paramref name="spare"/> before making new ones.</summary>
+    internal static void Scan(ReadOnlySpan<Vector3> points, float step, Camera camera, CapturedFrame? frame, Color background, List<HitItem> into, List<HitItem>? spare)
     {
         var screen = ScreenSpace.Current;
         var lastCapturedColor = Color.Black;
@@ -42,7 +46,11 @@ public static class LineColorScan
                 if (!KVTHelpers.SimilarRGB(c, lastCapturedColor, Tolerance))
                 {
                     lastCapturedColor = c;
-                    into.Add(new HitItem { color = c, hitPosition = at });
+                    var item = HitItem.Take(spare);
+                    item.collidingGameObject = null;
+                    item.color = c;
+                    item.hitPosition = at;
+                    into.Add(item);
                 }
             }
             else

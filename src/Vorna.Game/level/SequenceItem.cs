@@ -14,7 +14,7 @@ public sealed class SequenceItem
     public SequenceItemShape shape;
 
     /// <summary>The shape's name for a Shape item ("triangle", ...), "" for any other type.</summary>
-    public string GetShapeName() => type == SequenceItemType.Shape ? shape.ToString() : "";
+    public string GetShapeName() => type == SequenceItemType.Shape ? SequenceItemShapes.NameOf(shape) : "";
 
     /// <summary>The colour the minimap icon shows.</summary>
     public Color GetIconColor() => overrideUIColor ? UIColor : color;

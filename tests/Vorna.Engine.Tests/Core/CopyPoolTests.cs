@@ -106,11 +106,12 @@ public sealed class CopyPoolTests
     }
 
     /// <summary>Plays the spawner for <paramref name="frames"/> frames; what every copy in play looks like after each.</summary>
-    private static (List<string> Trace, CopyPool Pool, Spawner Spawner) Play(bool reuse, int frames, Action<Spawner>? afterEach = null)
+    private static (List<string> Trace, CopyPool Pool, Spawner Spawner) Play(bool reuse, int frames, Action<Spawner>? afterEach = null, int prewarm = 0)
     {
         using var host = new HeadlessHost(seed: 5);
         var spawner = new GameObject("Spawner").AddComponent<Spawner>();
         spawner.pool = new CopyPool(Template()) { Reuse = reuse };
+        spawner.pool.Prewarm(prewarm, spawner.Transform);
         var trace = new List<string>();
         for (var f = 0; f < frames; f++)
         {
@@ -135,6 +136,35 @@ public sealed class CopyPoolTests
         Assert.Equal(fresh.Count, reused.Count);
         for (var i = 0; i < fresh.Count; i++) Assert.True(fresh[i] == reused[i], $"line {i}: fresh {fresh[i]}, reused {reused[i]}");
         Assert.Equal(3, pool.Created);
+    }
+
+    [Fact]
+    public void Copies_built_before_play_play_as_fresh_copies_and_play_builds_none()
+    {
+        var (fresh, _, _) = Play(reuse: false, 400);
+        var (warm, pool, _) = Play(reuse: true, 400, prewarm: 3);
+        Assert.Equal(fresh.Count, warm.Count);
+        for (var i = 0; i < fresh.Count; i++) Assert.True(fresh[i] == warm[i], $"line {i}: fresh {fresh[i]}, prewarmed {warm[i]}");
+        Assert.Equal(3, pool.Created);
+    }
+
+    [Fact]
+    public void Prewarming_tops_the_pool_up_to_its_count_and_switching_reuse_off_frees_the_waiting_copies()
+    {
+        using var host = new HeadlessHost();
+        var pool = new CopyPool(Template());
+        pool.Prewarm(2);
+        pool.Prewarm(3);
+        Assert.Equal((3, 3), (pool.Created, pool.IdleCount));
+        var first = pool.Take(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal((3, 2), (pool.Created, pool.IdleCount));
+
+        pool.Reuse = false;
+        host.Step();
+        Assert.Equal(0, pool.IdleCount);
+        Assert.False(first.IsDestroyed);
+        pool.Prewarm(2);
+        Assert.Equal((3, 0), (pool.Created, pool.IdleCount));
     }
 
     [Fact]

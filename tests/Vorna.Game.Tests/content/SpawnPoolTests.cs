@@ -5,6 +5,7 @@ using Vorna.Engine.Tweening;
 using Vorna.Game.Content.CatchMe;
 using Vorna.Game.Content.Circles;
 using Vorna.Game.Content.Vintart;
+using Vorna.Game.Level;
 using Vorna.Game.Tests.Level;
 
 namespace Vorna.Game.Tests.Content;
@@ -30,9 +31,29 @@ public sealed class SpawnPoolTests
         Assert.Equal(fresh.Spawns, pooled.Spawns);
         Assert.Equal(fresh.Trace.Count, pooled.Trace.Count);
         for (var i = 0; i < fresh.Trace.Count; i++) Assert.True(fresh.Trace[i] == pooled.Trace[i], $"{level} at {i}: fresh {fresh.Trace[i]}, pooled {pooled.Trace[i]}");
-        Assert.Equal(fresh.Spawns.Count, fresh.Created);
+        // The fresh run's spawner built its parked copies before the pool was switched off.
+        var prewarmed = level.StartsWith("Vintart2", StringComparison.Ordinal) ? SlopeVintart.PrewarmedBalls : CrazyStairsCatchMe.PrewarmedCopies;
+        Assert.Equal(fresh.Spawns.Count + prewarmed, fresh.Created);
         Assert.Equal(pooled.CreatedWhenWarm, pooled.Created);
         Assert.True(pooled.Created <= 4, $"{pooled.Created} copies built");
+
+        // Every copy was built while the level started: play built none.
+        Assert.Equal(prewarmed, pooled.Created);
+        Assert.Equal(prewarmed, pooled.CreatedAtStart);
+    }
+
+    [Theory]
+    [MemberData(nameof(Spawners))]
+    public void Copies_built_while_the_level_starts_change_nothing_in_play(string level)
+    {
+        var cold = Session.Play(level, reuse: true, prewarm: false);
+        var warm = Session.Play(level, reuse: true, prewarm: true);
+        Assert.Equal(cold.Spawns, warm.Spawns);
+        Assert.Equal(cold.Trace, warm.Trace);
+        Assert.Equal(cold.RandomAfter, warm.RandomAfter);
+        Assert.Equal(0, cold.CreatedAtStart);
+        Assert.True(warm.CreatedAtStart > 0);
+        Assert.Equal(warm.CreatedAtStart, warm.Created);
     }
 
     [Fact]
@@ -65,26 +86,39 @@ public sealed class SpawnPoolTests
         Assert.All(circles, c => Assert.Single(growth[c]));
     }
 
-    private sealed record Result(List<string> Spawns, List<string> Trace, int Created, int CreatedWhenWarm);
+    private sealed record Result(List<string> Spawns, List<string> Trace, int Created, int CreatedWhenWarm, int CreatedAtStart, float RandomAfter);
 
     /// <summary>One headless level of its own.</summary>
     private sealed class Session : LevelHarness
     {
         public void Open(string level) => OpenLevel("Scenes/Levels/" + level);
 
+        // As Open, with the spawners told to build nothing before play.
+        public void OpenCold(string level)
+        {
+            var name = "Scenes/Levels/" + level;
+            LevelStartup.PrepareStartScene(Engine, name);
+            Assert.NotNull(Host.LoadScene(name));
+            foreach (var s in GameObject.FindObjectsOfType<SlopeVintart>(includeInactive: true)) s.prewarmedBalls = 0;
+            foreach (var s in GameObject.FindObjectsOfType<CrazyStairsCatchMe>(includeInactive: true)) s.prewarmedCopies = 0;
+            Host.Step(2);
+        }
+
         public void Step(int frames) => Host.Step(frames);
 
         // The countdown stands still, so a long run never fails the level.
         public void HoldCountdown() => Logic.levelTimer.running = false;
 
-        public static Result Play(string level, bool reuse)
+        public static Result Play(string level, bool reuse, bool prewarm = true)
         {
             using var session = new Session();
-            session.Open(level);
+            if (prewarm) session.Open(level);
+            else session.OpenCold(level);
             session.HoldCountdown();
             var pool = level.StartsWith("Vintart2", StringComparison.Ordinal)
                 ? Assert.Single(GameObject.FindObjectsOfType<SlopeVintart>()).Pool!
                 : Assert.Single(GameObject.FindObjectsOfType<CrazyStairsCatchMe>()).Pool!;
+            var createdAtStart = pool.Created;
             pool.Reuse = reuse;
             var spawns = new List<string>();
             var trace = new List<string>();
@@ -102,7 +136,7 @@ public sealed class SpawnPoolTests
                 if (f % 10 == 0) trace.Add($"{f}: {string.Join(" | ", inPlay.Select(Describe))}");
             }
 
-            return new Result(spawns, trace, pool.Created, createdWhenWarm);
+            return new Result(spawns, trace, pool.Created, createdWhenWarm, createdAtStart, session.Engine.Random.Value);
         }
 
         // The copies in play, in the order the spawner placed them: drawn, not destroyed, under the spawner.

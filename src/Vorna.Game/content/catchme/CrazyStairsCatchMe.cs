@@ -18,10 +18,16 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
     /// <summary>Seconds of play each copy lives.</summary>
     public const float CopyLifetime = 6f;
 
+    /// <summary>Copies built while the level starts by default: as many as live at once (a copy lives three releases).</summary>
+    public const int PrewarmedCopies = 3;
+
     public static readonly Vector3 LeftSpawn = new(-2f, -8f, 6f);
     public static readonly Vector3 RightSpawn = new(1f, -8f, 6f);
 
     public GameObject? crazyDot;
+
+    /// <summary>Copies built and parked while the level starts, so the first releases in play build nothing.</summary>
+    public int prewarmedCopies = PrewarmedCopies;
     [RuntimeOnly] public float timeToNextIteration = 3f;
     [RuntimeOnly] public bool isPaused;
 
@@ -40,6 +46,7 @@ public sealed class CrazyStairsCatchMe : Behaviour, ILevelListener
         if (crazyDot != null)
         {
             Pool = new CopyPool(crazyDot);
+            Pool.Prewarm(prewarmedCopies, Transform);
             return;
         }
 

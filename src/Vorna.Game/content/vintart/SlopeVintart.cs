@@ -21,6 +21,9 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
     /// <summary>Seconds between two balls.</summary>
     public const float spawnInterval = 3f;
 
+    /// <summary>Balls built while the level starts by default: a ball is gone before the next drops; one spare for a slow one.</summary>
+    public const int PrewarmedBalls = 2;
+
     public GameObject? slope;
     public GameObject? spawnPoint;
     public GameObject? rollingBall;
@@ -28,6 +31,9 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
 
     /// <summary>World units beyond the camera's view where a rolling ball counts as gone.</summary>
     public float offscreenMargin = 1f;
+
+    /// <summary>Balls built and parked while the level starts, so the first drops in play build nothing.</summary>
+    public int prewarmedBalls = PrewarmedBalls;
 
     [RuntimeOnly] public bool run = true;
     [RuntimeOnly] public Line? line;
@@ -68,6 +74,7 @@ public sealed class SlopeVintart : Behaviour, ILevelListener
         }
 
         Pool = new CopyPool(rollingBall);
+        Pool.Prewarm(prewarmedBalls, Transform);
         StartRoutine(Spawn());
     }
 

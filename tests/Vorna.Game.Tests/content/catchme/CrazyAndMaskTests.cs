@@ -62,7 +62,10 @@ public sealed class CrazyAndMaskTests : BehaviourHarness
         var script = Crazy();
         Host.StepSeconds(3.5f);
         Assert.Equal(1, script.CopyCount);
-        var first = script.Transform.GetChild(0).GameObject;
+
+        // The copy released last is the newest child (copies built while the level started wait before it).
+        var first = script.Transform.GetChild(script.Transform.ChildCount - 1).GameObject;
+        Assert.True(Shown(first));
         script.LevelPaused();
         Host.StepSeconds(10f);
         Assert.Equal(1, script.CopyCount);
