@@ -18,7 +18,7 @@ internal sealed class MeshBvh
     private readonly Vector3[] _e2;
     private readonly int[] _triangle;
     private readonly int[] _submesh;
-    private readonly List<Node> _build = [];
+    private readonly List<Node> _build;
     private readonly Node[] _nodes;
 
     private MeshBvh(Mesh mesh)
@@ -27,6 +27,9 @@ internal sealed class MeshBvh
         Vertices = mesh.Vertices;
         var count = mesh.TriangleCount;
         var tris = new (Vector3 A, Vector3 B, Vector3 C, int Index, int Submesh)[count];
+        // Median splits stop at LeafSize or fewer, so every leaf holds at least two triangles and the tree has fewer
+        // nodes than the mesh has triangles: the list never grows.
+        _build = new List<Node>(Math.Max(count, 1));
         var k = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
@@ -35,7 +38,7 @@ internal sealed class MeshBvh
                 tris[k] = (Vertices[idx[i]], Vertices[idx[i + 1]], Vertices[idx[i + 2]], k, s);
         }
 
-        if (count > 0) Build(tris, 0, count);
+        if (count > 0) Build(tris, new float[count], 0, count);
         _nodes = [.. _build];
         _a = new Vector3[count];
         _e1 = new Vector3[count];
@@ -182,7 +185,8 @@ internal sealed class MeshBvh
         return false;
     }
 
-    private int Build((Vector3 A, Vector3 B, Vector3 C, int Index, int Submesh)[] tris, int start, int count)
+    // Sorting each range in place against one shared key array keeps the build to a few arrays for the whole mesh.
+    private int Build((Vector3 A, Vector3 B, Vector3 C, int Index, int Submesh)[] tris, float[] keys, int start, int count)
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
@@ -205,15 +209,13 @@ internal sealed class MeshBvh
         // Split at the median centroid along the widest axis.
         var extent = cmax - cmin;
         var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var keys = new float[count];
-        var segment = new (Vector3 A, Vector3 B, Vector3 C, int Index, int Submesh)[count];
-        Array.Copy(tris, start, segment, 0, count);
-        for (var i = 0; i < count; i++) keys[i] = (segment[i].A[axis] + segment[i].B[axis] + segment[i].C[axis]) / 3f;
-        Array.Sort(keys, segment);
-        Array.Copy(segment, 0, tris, start, count);
+        var segment = tris.AsSpan(start, count);
+        var segmentKeys = keys.AsSpan(0, count);
+        for (var i = 0; i < count; i++) segmentKeys[i] = (segment[i].A[axis] + segment[i].B[axis] + segment[i].C[axis]) / 3f;
+        segmentKeys.Sort(segment);
         var half = count / 2;
-        var left = Build(tris, start, half);
-        var right = Build(tris, start + half, count - half);
+        var left = Build(tris, keys, start, half);
+        var right = Build(tris, keys, start + half, count - half);
         _build[index] = new Node { Min = min, Max = max, Left = left, Right = right, Count = 0 };
         return index;
     }

@@ -13,7 +13,10 @@ public sealed class MeshCollider : Collider
     private Mesh? _mesh;
     private MeshBvh? _bvh;
 
-    /// <summary>The mesh to hit; none hits nothing. Edits to the mesh are picked up through its version.</summary>
+    /// <summary>
+    /// The mesh to hit; none hits nothing. Its search tree is built here, while the scene that sets it is built, so the
+    /// first ray in play finds it ready. Edits to the mesh are picked up through its version (the tree is rebuilt).
+    /// </summary>
     public Mesh? Mesh
     {
         get => _mesh;
@@ -22,18 +25,25 @@ public sealed class MeshCollider : Collider
             _mesh = value;
             _bvh = null;
             ShapeVersion++;
+            _ = Tree;
         }
     }
+
+    /// <summary>Whether the search tree matches the mesh as it is now, so a ray builds nothing first.</summary>
+    public bool IsReady => _mesh == null || IsCurrent(_bvh, _mesh);
 
     private MeshBvh? Tree
     {
         get
         {
             if (_mesh == null) return null;
-            if (_bvh == null || _bvh.Version != _mesh.Version || !ReferenceEquals(_bvh.Vertices, _mesh.Vertices)) _bvh = MeshBvh.For(_mesh);
+            if (!IsCurrent(_bvh, _mesh)) _bvh = MeshBvh.For(_mesh);
             return _bvh;
         }
     }
+
+    private static bool IsCurrent(MeshBvh? bvh, Mesh mesh) =>
+        bvh != null && bvh.Version == mesh.Version && ReferenceEquals(bvh.Vertices, mesh.Vertices);
 
     private protected override bool ShapeNeedsRefresh()
     {

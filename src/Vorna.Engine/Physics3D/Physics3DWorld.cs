@@ -64,6 +64,9 @@ public sealed class Physics3DWorld : EngineSystem
         c.World = this;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);
+        // Bounds, matrices and a mesh edited since it was set are brought up to date as the collider arrives (while
+        // its scene is switched on), not by the first ray in play.
+        c.Refresh();
     }
 
     internal void Remove(Collider c)
