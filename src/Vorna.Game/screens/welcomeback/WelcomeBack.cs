@@ -117,7 +117,9 @@ public sealed partial class WelcomeBack : Behaviour, IBackKeyHandler
             copy.SetActive(true);
             if (copy.GetComponent<ParticleSystem>() is { } particles)
             {
-                particles.Material?.Color = color;
+                // Each burst draws through a material of its own: the template's is shared by every copy, so
+                // tinting it tinted every burst with the last colour.
+                if (particles.Material is { } shared) particles.Material = new Material(shared);
                 particles.StartColor = color;
                 particles.MaxParticles = ConfettiBurst.TotalParticles / n;
                 particles.Emit(ConfettiBurst.TotalParticles);

@@ -1,4 +1,5 @@
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 using Vorna.Game.Screens;
 using Vorna.Game.Services;
 using Vorna.Game.Tests.Screens.Store;
@@ -83,6 +84,24 @@ public sealed class WelcomeBackTests : StoreTestBase
         Assert.True(Loaded("WelcomeBack")); // still animating
         Assert.True(Host.StepUntil(() => !Loaded("WelcomeBack"), 60));
         Assert.DoesNotContain("WelcomeBack", ADVManager.Instance.subscribersID);
+    }
+
+    [Fact]
+    public void Each_confetti_burst_is_drawn_in_its_own_colour()
+    {
+        Present(Vorna.Game.Screens.Popup.WelcomeBack);
+        var popup = Popup;
+        var colours = popup.explosionColors.ToList();
+        popup.OnPressRedeem();
+        popup.OnAdvWatched("WelcomeBack");
+        List<ParticleSystem> Bursts() => [.. popup.explosionSpawnGO!.GetComponentsInChildren<ParticleSystem>().Where(p => p.ParticleCount > 0)];
+        Assert.True(Host.StepUntil(() => Bursts().Count == colours.Count, 300), "no confetti");
+
+        var drawn = Bursts().Select(b => b.ColorOf(b.Particles[0])).ToList();
+        for (var i = 0; i < colours.Count; i++)
+        {
+            Assert.True(drawn[i].ApproximatelyEquals(colours[i] with { a = drawn[i].a }), $"burst {i}: drawn {drawn[i]}, expected {colours[i]}");
+        }
     }
 
     [Fact]
