@@ -12,7 +12,7 @@ namespace Vorna.Game.Tests.Screens.Store;
 /// </summary>
 public sealed class OpeningRehearsalTests : StoreTestBase
 {
-    private readonly PlayRecordingDevice _device = new();
+    private readonly RecordingAudioDevice _device = new();
 
     public OpeningRehearsalTests()
     {
@@ -53,48 +53,5 @@ public sealed class OpeningRehearsalTests : StoreTestBase
         if (popup == Popup.Store) GameObject.FindObjectOfType<StoreTierButton>()!.OnPress();
         else GameObject.FindObjectOfType<Vorna.Game.Screens.WelcomeBack>()!.OnPressRedeem();
         Assert.Contains(_device.Played, p => p.Settings.Volume > 0f);
-    }
-
-    private sealed class PlayRecordingDevice : IAudioDevice
-    {
-        private readonly NullAudioDevice _inner = new();
-
-        public List<(AudioClip Clip, VoiceSettings Settings)> Played { get; } = [];
-
-        public bool IsAvailable => _inner.IsAvailable;
-
-        public bool Load(AudioClip clip) => _inner.Load(clip);
-
-        public AudioVoice Play(AudioClip clip, VoiceSettings settings)
-        {
-            Played.Add((clip, settings));
-            return _inner.Play(clip, settings);
-        }
-
-        public void SetVolume(AudioVoice voice, float volume) => _inner.SetVolume(voice, volume);
-
-        public void SetPitch(AudioVoice voice, float pitch) => _inner.SetPitch(voice, pitch);
-
-        public void Pause(AudioVoice voice) => _inner.Pause(voice);
-
-        public void Resume(AudioVoice voice) => _inner.Resume(voice);
-
-        public void Stop(AudioVoice voice) => _inner.Stop(voice);
-
-        public bool IsPlaying(AudioVoice voice) => _inner.IsPlaying(voice);
-
-        public bool IsPaused(AudioVoice voice) => _inner.IsPaused(voice);
-
-        public float GetGroupVolume(string group) => _inner.GetGroupVolume(group);
-
-        public void SetGroupVolume(string group, float volume) => _inner.SetGroupVolume(group, volume);
-
-        public bool IsGroupMuted(string group) => _inner.IsGroupMuted(group);
-
-        public void SetGroupMuted(string group, bool muted) => _inner.SetGroupMuted(group, muted);
-
-        public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
-
-        public void Dispose() => _inner.Dispose();
     }
 }
