@@ -55,16 +55,14 @@ public sealed partial class RaylibRenderer : ISceneWarmup
 
         // A few decodes in flight at a time: each decoded image is a full copy of the pixels (and the decoder's own
         // buffers) until it is uploaded, so starting them all at once raised a poster-heavy screen's peak memory
-        // by tens of megabytes.
+        // by tens of megabytes. The decodes are the prefetcher's, so a texture already asked for is not read twice.
         var files = new Queue<Texture>();
-        var prefetched = new List<Texture>();
         foreach (var t in textures)
         {
-            if (_textures.IsPrefetching(t)) prefetched.Add(t);
-            else if (_textures.NeedsFile(t)) files.Enqueue(t);
+            if (_textures.NeedsFile(t) || _textures.IsPrefetching(t)) files.Enqueue(t);
         }
 
-        var decoding = new Queue<(Texture Texture, Task<Image> Image)>();
+        var decoding = new Queue<Texture>();
         StartDecodes(files, decoding);
 
         foreach (var name in shaders)
@@ -75,27 +73,21 @@ public sealed partial class RaylibRenderer : ISceneWarmup
 
         while (decoding.TryDequeue(out var next))
         {
-            while (!next.Image.IsCompleted) yield return SceneBuildStep.Waiting;
-            _textures.Adopt(next.Texture, next.Image.GetAwaiter().GetResult());
+            while (!_textures.PrefetchDecoded(next)) yield return SceneBuildStep.Waiting;
+            _textures.Get(next);
             StartDecodes(files, decoding);
-            yield return SceneBuildStep.Worked;
-        }
-
-        foreach (var t in prefetched)
-        {
-            while (!_textures.PrefetchDecoded(t)) yield return SceneBuildStep.Waiting;
-            _textures.Get(t);
             yield return SceneBuildStep.Worked;
         }
     }
 
     private const int DecodesInFlight = 2;
 
-    private static void StartDecodes(Queue<Texture> files, Queue<(Texture Texture, Task<Image> Image)> decoding)
+    private void StartDecodes(Queue<Texture> files, Queue<Texture> decoding)
     {
         while (decoding.Count < DecodesInFlight && files.TryDequeue(out var t))
         {
-            decoding.Enqueue((t, Task.Run(() => Raylib_cs.Raylib.LoadImage(t.SourcePath!))));
+            _textures.Prefetch(t);
+            decoding.Enqueue(t);
         }
     }
 
