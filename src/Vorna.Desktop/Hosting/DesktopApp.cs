@@ -119,7 +119,13 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
             // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
+            // Meanwhile a worker compiles the generic code over our value types that the first frame reaches.
+            if (engine.Scenes.LoadedScenes.Count == 0) return;
+            var code = FirstFrameCode.Collect(engine);
+            var compiling = new Thread(code.Compile) { IsBackground = true, Name = "First frame code" };
+            compiling.Start();
+            engine.RenderOnly();
+            compiling.Join();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;
