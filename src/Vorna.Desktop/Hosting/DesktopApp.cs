@@ -98,7 +98,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             FrameStatsPath = options.FrameStatsPath,
             LoadingScenes = [Vorna.Game.Screens.Navigator.LoaderScene],
         });
-        var code = host.Run(_ =>
+        var code = host.Run(running =>
         {
             // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
             // (a level's world and game state are set by the navigator there).
@@ -119,10 +119,10 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
             // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            // Meanwhile a worker compiles the generic code over our value types that the first frame reaches.
+            // Meanwhile a worker compiles the generic code over our value types that the first frame reaches (the walk
+            // only reads fields, so a list the drawing grows meanwhile costs at most a type missed).
             if (engine.Scenes.LoadedScenes.Count == 0) return;
-            var code = FirstFrameCode.Collect(engine);
-            var compiling = new Thread(code.Compile) { IsBackground = true, Name = "First frame code" };
+            var compiling = new Thread(() => FirstFrameCode.Collect(engine, running).Compile()) { IsBackground = true, Name = "First frame code" };
             compiling.Start();
             engine.RenderOnly();
             compiling.Join();

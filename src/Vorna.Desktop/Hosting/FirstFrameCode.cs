@@ -19,6 +19,9 @@ internal sealed class FirstFrameCode
     private const BindingFlags Fields = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly;
     private static readonly MethodInfo GetValues = typeof(Enum).GetMethod(nameof(Enum.GetValues), 1, Type.EmptyTypes)!;
 
+    /// <summary>Enough for the boot scene with the engine and host (about 700 objects) many times over.</summary>
+    public const int MaxObjects = 50_000;
+
     private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Type> _walkedTypes = [];
     private readonly HashSet<Type> _generics = [];
@@ -33,11 +36,14 @@ internal sealed class FirstFrameCode
     /// <summary>Enums whose <c>Enum.GetValues&lt;T&gt;</c> is compiled.</summary>
     public IReadOnlyCollection<Type> Enums => _enums;
 
-    /// <summary>Walks at most <paramref name="maxObjects"/> objects from <paramref name="root"/>; main thread only (it reads live state).</summary>
-    public static FirstFrameCode Collect(object root, int maxObjects = 50_000)
+    /// <summary>Walks at most <see cref="MaxObjects"/> objects from <paramref name="roots"/>, reading fields only.</summary>
+    public static FirstFrameCode Collect(params object[] roots) => CollectAtMost(MaxObjects, roots);
+
+    /// <summary>As <see cref="Collect"/>, with a budget of <paramref name="maxObjects"/> objects.</summary>
+    public static FirstFrameCode CollectAtMost(int maxObjects, params object[] roots)
     {
         var code = new FirstFrameCode(maxObjects);
-        code.Walk(root);
+        code.Walk(roots);
         return code;
     }
 
@@ -68,10 +74,9 @@ internal sealed class FirstFrameCode
     }
 
     // Depth first with an explicit stack: scene graphs nest deeper than the call stack should.
-    private void Walk(object root)
+    private void Walk(object[] roots)
     {
-        var pending = new Stack<object>();
-        pending.Push(root);
+        var pending = new Stack<object>(roots);
         while (pending.Count > 0 && _seen.Count < _maxObjects)
         {
             var o = pending.Pop();

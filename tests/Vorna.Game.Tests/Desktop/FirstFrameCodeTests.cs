@@ -86,7 +86,7 @@ public sealed class FirstFrameCodeTests
         a.Add(b);
         var chain = new object[] { a, new Root() };
 
-        var bounded = FirstFrameCode.Collect(chain, maxObjects: 2);
+        var bounded = FirstFrameCode.CollectAtMost(2, chain);
         var whole = FirstFrameCode.Collect(chain);
 
         Assert.DoesNotContain(typeof(ConcurrentDictionary<(PreparedKey, string), object>), bounded.GenericTypes);
