@@ -98,7 +98,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             FrameStatsPath = options.FrameStatsPath,
             LoadingScenes = [Vorna.Game.Screens.Navigator.LoaderScene],
         });
-        var code = host.Run(_ =>
+        var code = host.Run(running =>
         {
             // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
             // (a level's world and game state are set by the navigator there).
@@ -119,11 +119,21 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
             // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
+            // Meanwhile a worker compiles the generic code over our value types that the first frame reaches (the walk
+            // only reads fields, so a list the drawing grows meanwhile costs at most a type missed). It usually ends
+            // within that drawing; on a starved machine the first frame waits for it a little, never long.
+            if (engine.Scenes.LoadedScenes.Count == 0) return;
+            var compiling = new Thread(() => FirstFrameCode.Collect(engine, running).Compile()) { IsBackground = true, Name = "First frame code" };
+            compiling.Start();
+            engine.RenderOnly();
+            compiling.Join(FirstFrameCodeWait);
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;
     }
+
+    // The longest the first frame waits for the first-frame code after the window's first drawing.
+    private static readonly TimeSpan FirstFrameCodeWait = TimeSpan.FromMilliseconds(50);
 
     private static int SeedFromClock() => (int)(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() & int.MaxValue);
 }

@@ -9,7 +9,7 @@ namespace Vorna.Desktop.Hosting;
 /// compiled, and whatever the main thread reaches first it compiles itself as before.
 /// Only a JIT-only build (Debug) starts it: a ReadyToRun build already has these methods precompiled, and what its
 /// main thread still compiles (generic code over the game's value types) is beyond the warm-up's reach, so there the
-/// thread would only take CPU time from start-up.
+/// thread would only take CPU time from start-up; <see cref="FirstFrameCode"/> finds that code for the boot's first frame.
 /// </summary>
 internal static class JitWarmup
 {
