@@ -25,6 +25,12 @@ internal static class LineProbeRehearsal
         }
 
         new Physics2DWorld(engine).Raycast(Vector2.Zero, Vector2.Zero, 0f);
+
+        // The empty world hits nothing, so the list a hit goes into (the same code for every world) is filled here.
+        // (Added one by one: a collection expression would fill it without Add.)
+        var hits = new List<RaycastHit2D>();
+        hits.Add(default);
+        _ = hits[0];
         if (Camera.main is { } cam)
         {
             var screen = cam.WorldToScreenPoint(ProbePoint());
