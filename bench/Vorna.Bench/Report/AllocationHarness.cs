@@ -83,7 +83,7 @@ internal static class AllocationHarness
         var label = stroke == "none" ? "none" : $"{stroke} x{judged}";
         var text = $"{scene,-22} {label,-8} {Mean(drawn),14} {Count(drawn),11} {Max(drawn),16} {Mean(headless),17} {Count(headless),11}";
         static string Split(AllocationFigures? f) => f is { Frames: > 0 } x
-            ? string.Create(CultureInfo.InvariantCulture, $"{x.Phases.Behaviours / (double)x.Frames:0} / {x.Phases.Physics / (double)x.Frames:0} / {x.Phases.Tweens / (double)x.Frames:0} / {x.Phases.Others / (double)x.Frames:0}")
+            ? string.Create(CultureInfo.InvariantCulture, $"{x.Phases.Behaviours / (double)x.Frames:0} / {x.Phases.Physics / (double)x.Frames:0} (lib {x.Library / (double)x.Frames:0}) / {x.Phases.Tweens / (double)x.Frames:0} / {x.Phases.Others / (double)x.Frames:0}")
             : "-";
         text += "   " + Split(drawn ?? headless);
         var md = $"| {scene} | {label} | {Mean(drawn)} | {Count(drawn)} | {Max(drawn)} | {Mean(headless)} | {Count(headless)} | {Max(headless)} | {Split(drawn ?? headless)} |";
@@ -94,7 +94,7 @@ internal static class AllocationHarness
     {
         using var w = new StreamWriter(path);
         w.WriteLine($"Steady frames: level clock from {AllocationRun.SettleFrames / 60.0:0.#} s to {seconds} s, countdown topped up before the hurry-up, stroke file \"{stroke}\" replayed, frames with a popup left out.");
-        w.WriteLine("Stroke: the file replayed and how many lines the level judged. Allocating: frames that allocated anything, of the steady frames. Split: B/frame made by behaviours (input, starts, FixedUpdate, Update, routines) / physics steps / tweens / the rest (LateUpdate, drawing, captures, end of frame), of the drawn run where there is one.");
+        w.WriteLine("Stroke: the file replayed and how many lines the level judged. Allocating: frames that allocated anything, of the steady frames. Split: B/frame made by behaviours (input, starts, FixedUpdate, Update, routines) / physics steps (lib: of which inside the physics library's own step) / tweens / the rest (LateUpdate, drawing, captures, end of frame), of the drawn run where there is one.");
         w.WriteLine();
         w.WriteLine("| level | stroke | drawn B/frame | allocating | max B (at s) | headless B/frame | allocating | max B (at s) | split |");
         w.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---|");

@@ -1,6 +1,7 @@
 using Vorna.Engine.Core;
 using Vorna.Engine.Input;
 using Vorna.Engine.Input.Recording;
+using Vorna.Engine.Physics2D;
 using Vorna.Engine.Platform;
 using Vorna.Engine.Raylib.Rendering;
 using Vorna.Engine.Rendering;
@@ -17,7 +18,8 @@ namespace Vorna.Bench.Report;
 /// <param name="MaxBytes">The most one steady frame allocated.</param>
 /// <param name="MaxAtSeconds">Level-clock seconds of that frame.</param>
 /// <param name="Attempts">Lines the level judged during the run (the stroke's, when it has one).</param>
-internal readonly record struct AllocationFigures(double Mean, int Allocating, int Frames, long MaxBytes, float MaxAtSeconds, int Attempts, (long Behaviours, long Physics, long Tweens, long Others) Phases);
+/// <param name="Library">Of the physics steps' bytes, those the physics library allocated inside its own step.</param>
+internal readonly record struct AllocationFigures(double Mean, int Allocating, int Frames, long MaxBytes, float MaxAtSeconds, int Attempts, (long Behaviours, long Physics, long Tweens, long Others) Phases, long Library = 0);
 
 /// <summary>
 /// Plays one level as the desktop does on the level clock (fixed steps, the stroke file's seed, its events applied
@@ -62,6 +64,7 @@ internal static class AllocationRun
             var maxAt = 0;
             var counted = 0;
             var allocating = 0;
+            long library = 0;
             LevelLogic? logic = null;
             while (true)
             {
@@ -72,6 +75,8 @@ internal static class AllocationRun
                 replayer?.Advance(levelFrame);
                 var steady = origin != null && levelFrame >= SettleFrames;
                 types.Open = steady;
+                var physics = engine.GetSystem<Physics2DWorld>();
+                var libraryBefore = physics?.LibraryAllocatedBytes ?? 0;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 engine.RunFrame(1f / 60f);
                 var after = GC.GetAllocatedBytesForCurrentThread();
@@ -84,6 +89,7 @@ internal static class AllocationRun
                 phases.Close(after, keep);
                 if (!keep) continue;
                 counted++;
+                if (physics != null && engine.GetSystem<Physics2DWorld>() == physics) library += physics.LibraryAllocatedBytes - libraryBefore;
                 total += bytes;
                 if (bytes > 0) allocating++;
                 if (bytes <= max) continue;
@@ -91,7 +97,7 @@ internal static class AllocationRun
                 maxAt = levelFrame;
             }
 
-            return new AllocationFigures(counted == 0 ? 0 : total / (double)counted, allocating, counted, max, maxAt / 60f, logic?.attempts ?? 0, phases.Totals);
+            return new AllocationFigures(counted == 0 ? 0 : total / (double)counted, allocating, counted, max, maxAt / 60f, logic?.attempts ?? 0, phases.Totals, library);
         }
         finally
         {

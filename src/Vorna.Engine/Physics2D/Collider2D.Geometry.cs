@@ -44,7 +44,29 @@ public abstract partial class Collider2D
         _geometry.Clear();
         _geometry.AddRange(_scratch);
         _geometryRadius = radius;
-        RebuildFixtures();
+        if (force || !RefitFixtures()) RebuildFixtures();
+    }
+
+    /// <summary>
+    /// Fits the collider's one fixture to the new geometry in place, when the geometry keeps its shape's kind and
+    /// number of corners (a scale tweened every frame). The fixture leaves the body and is added back, just as a
+    /// rebuild removes the old one and adds a new one: its contacts end and its broad-phase proxy is made again, so
+    /// the simulation goes on exactly as after a rebuild, without new shapes or fixtures.
+    /// </summary>
+    private bool RefitFixtures()
+    {
+        var host = HostBody;
+        if (host == null || World is not { RefitsInPlace: true } || Fixtures.Count != 1) return false;
+        var f = Fixtures[0];
+        if (f.Body != host) return false;
+        // Removed first, as a rebuild would: when the shape cannot take the geometry, the rebuild goes on from here.
+        host.Remove(f);
+        if (!ShapeRefit.TryRefit(f.Shape, _geometry, _geometryRadius, Density)) return false;
+        host.Add(f);
+        ApplySettings(f, World.Layers.MaskFor(GameObject.Layer));
+        SyncedLayer = GameObject.Layer;
+        AttachedRigidbody?.FixturesChanged();
+        return true;
     }
 
     internal void RebuildFixtures()

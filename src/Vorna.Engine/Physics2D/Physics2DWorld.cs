@@ -46,6 +46,12 @@ public sealed partial class Physics2DWorld : EngineSystem
     /// <summary>Whether queries report trigger colliders (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Whether a collider whose geometry changes keeps its fixture and shape, refitted in place (the default), rather
+    /// than getting new ones; both give the same simulation, and tests compare them.
+    /// </summary>
+    internal bool RefitsInPlace { get; set; } = true;
+
     /// <summary>Number of enabled rigid bodies.</summary>
     public int BodyCount => _bodies.Count;
 
