@@ -90,9 +90,10 @@ public sealed partial class LevelGUI
     }
 
     // The matching of a line and its timing, on a made-up line of the sequence's own items in a list of its own:
-    // arithmetic only. The probes are left alone: a query moves the physics bodies to their objects ahead of the step.
+    // arithmetic only; and the probe, where it moves nothing (see LineProbeRehearsal).
     private void RehearseLineResult()
     {
+        LineProbeRehearsal.Run(GameEngine.Current);
         if (levelLogic is not { sequence.Count: > 0 } logic) return;
         var hits = new List<HitItem>();
         foreach (var item in logic.sequence) hits.Add(new HitItem { color = item.color, hitPosition = Vector3.Zero });

@@ -74,7 +74,19 @@ public sealed partial class TutorialLevelGUI : Behaviour, ITutorialLevelGUI
         }
 
         TakeOverRefillButton();
+        PrimePanels();
         StartRoutine(BeginTutorial());
+    }
+
+    // The instruction panels fade in from nothing, so the frame of a fade's first step used to lay out their texts,
+    // make their font size and draw their rounded backs for the first time all at once. They are drawn once now,
+    // unseen at zero opacity, while the curtain still covers the lesson.
+    private void PrimePanels()
+    {
+        foreach (var panel in new[] { sequenceStepContainer, sequenceStep2Container })
+        {
+            if (panel?.GetComponent<CanvasGroup>() is { Alpha: 0f } group) group.PrimeHiddenDraw();
+        }
     }
 
     private IEnumerator BeginTutorial()
