@@ -9,6 +9,9 @@ public sealed partial class RaylibRenderer
     // The scratch screen a scene is drawn into before it is shown; made for that draw, freed after it.
     private RenderTexture2D _hidden;
 
+    /// <summary>True (the default): a built scene is drawn once out of sight before it is shown.</summary>
+    public bool DrawsScenesBeforeShown { get; set; } = true;
+
     /// <summary>How many cameras of scenes not yet switched on have been drawn out of sight so far.</summary>
     public int HiddenCameraDraws { get; private set; }
 
@@ -21,6 +24,7 @@ public sealed partial class RaylibRenderer
     /// </summary>
     private IEnumerable<SceneBuildStep> DrawHidden(Scene scene)
     {
+        if (!DrawsScenesBeforeShown) yield break;
         var cameras = new List<Camera>();
         var renderers = new List<Renderer>();
         var masks = new List<SpriteMask>();
@@ -37,7 +41,6 @@ public sealed partial class RaylibRenderer
         var pass = new List<ICameraEffect>(1);
         foreach (var cam in cameras)
         {
-            DormantEffects(cam, effects);
             if (!DrawHiddenCamera(scene, cam, renderers, masks, effects, null)) break;
             HiddenCameraDraws++;
             yield return SceneBuildStep.Worked;
@@ -78,6 +81,7 @@ public sealed partial class RaylibRenderer
                 return true;
             }
 
+            DormantEffects(cam, effects);
             _effects.Clear();
             _effects.AddRange(effects);
             var items = _queue.Build(renderers, masks, _world.SortingLayers, cam);
