@@ -25,12 +25,13 @@ internal sealed class DesktopCommand
     private readonly Option<LogLevel> _logLevel = new("--log-level") { Description = "Trace, Debug, Information, Warning, Error, Critical or None", HelpName = "LEVEL", DefaultValueFactory = _ => LogLevel.Information, CustomParser = ParseLogLevel };
     private readonly Option<bool> _noAudio = new("--no-audio") { Description = "Play without sound" };
     private readonly Option<float?> _loaderSlowdown = new("--loader-slowdown") { Description = "Multiply the wait behind the loader before each scene swap (load-timing checks)", HelpName = "FACTOR", CustomParser = ParseSlowdown };
+    private readonly Option<bool> _noHiddenDraw = new("--no-hidden-draw") { Description = "Show each scene without first drawing it out of sight behind the loader (checks that the early draw changes nothing)" };
     private readonly Option<string?> _frameStats = new("--frame-stats") { Description = "On quitting, write frame-time statistics (play, loading, worst frames) as JSON to FILE", HelpName = "FILE" };
 
     public DesktopCommand()
     {
         Root = new RootCommand("Vorna: draw one line through the shapes in the right order.");
-        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio, _frameStats, _loaderSlowdown })
+        foreach (var option in new Option[] { _dataDir, _serverUrl, _offline, _window, _fixedStep, _record, _replay, _screenshot, _quitAfter, _startScene, _seed, _clockOffset, _language, _logLevel, _noAudio, _frameStats, _loaderSlowdown, _noHiddenDraw })
         {
             Root.Options.Add(option);
         }
@@ -63,6 +64,7 @@ internal sealed class DesktopCommand
         NoAudio = r.GetValue(_noAudio),
         FrameStatsPath = r.GetValue(_frameStats) is { } stats ? Path.GetFullPath(stats) : null,
         LoaderSlowdown = r.GetValue(_loaderSlowdown) ?? 1f,
+        NoHiddenDraw = r.GetValue(_noHiddenDraw),
     };
 
     private static string DefaultDataDir()

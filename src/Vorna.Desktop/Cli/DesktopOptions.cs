@@ -42,4 +42,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Factor on the navigator's wait behind the loader (1: the game's own timing).</summary>
     public float LoaderSlowdown { get; init; } = 1f;
+
+    /// <summary>True: scenes are not drawn out of sight before they are shown.</summary>
+    public bool NoHiddenDraw { get; init; }
 }

@@ -100,6 +100,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         });
         var code = host.Run(running =>
         {
+            if (options.NoHiddenDraw && engine.GetSystem<Vorna.Engine.Raylib.Rendering.RaylibRenderer>() is { } renderer) renderer.DrawsScenesBeforeShown = false;
             // The development scenes stand alone; every game scene starts through boot or "Main", which initialise the player
             // (a level's world and game state are set by the navigator there).
             var standalone = first is SandboxScene.Name or Vorna.Game.Screens.UIGallery.SceneName or Vorna.Game.Effects.EffectsGallery.SceneName;

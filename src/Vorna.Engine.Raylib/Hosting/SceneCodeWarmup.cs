@@ -34,6 +34,7 @@ internal sealed class SceneCodeWarmup(Func<bool> buildsOverFrames) : EngineSyste
         {
             foreach (var type in types) Compile(type);
             if (library != null) CompileAll(Assembly.Load(library));
+            if (physics) CompilePhysicsWorld();
         });
         while (!work.IsCompleted) yield return SceneBuildStep.Waiting;
     }
@@ -51,6 +52,16 @@ internal sealed class SceneCodeWarmup(Func<bool> buildsOverFrames) : EngineSyste
         foreach (var child in go.Transform.Children) Collect(child.GameObject, types);
     }
 
+    // The engine's own physics world and its helpers: a collider's OnEnable reaches them (adding its body and
+    // shapes), and they are not component types.
+    private static void CompilePhysicsWorld()
+    {
+        foreach (var type in typeof(Physics2DWorld).Assembly.GetTypes())
+        {
+            if (type.Namespace == typeof(Physics2DWorld).Namespace) Compile(type);
+        }
+    }
+
     private static void CompileAll(Assembly assembly)
     {
         Type[] types;
@@ -66,16 +77,53 @@ internal sealed class SceneCodeWarmup(Func<bool> buildsOverFrames) : EngineSyste
         foreach (var type in types) Compile(type);
     }
 
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
     private static void Compile(Type type)
     {
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         if (type.ContainsGenericParameters) return;
+        Prepare(type, null);
+
+        // A collection of structs in a field (a list of points, a table of contact pairs) has code of its own for
+        // that struct, which compiling the type itself does not reach. The same for a base class that is one.
+        foreach (var f in type.GetFields(All).Select(static f => f.FieldType).Append(type.BaseType))
+        {
+            if (f is { IsConstructedGenericType: true } && f.GetGenericArguments().Any(static a => a.IsValueType) && CompiledGenerics.Add(f)) CompileClosed(f);
+        }
+    }
+
+    // Shared by the worker's passes, which run one at a time.
+    private static readonly HashSet<Type> CompiledGenerics = [];
+
+    // A closed generic type's methods, and those of its nested types (its enumerator) closed the same way.
+    private static void CompileClosed(Type closed)
+    {
+        var args = closed.GetGenericArguments();
+        Prepare(closed, [.. args.Select(static a => a.TypeHandle)]);
+        foreach (var nested in closed.GetGenericTypeDefinition().GetNestedTypes(All))
+        {
+            if (!nested.IsGenericTypeDefinition || nested.GetGenericArguments().Length != args.Length) continue;
+            try
+            {
+                var type = nested.MakeGenericType(args);
+                if (CompiledGenerics.Add(type)) Prepare(type, [.. args.Select(static a => a.TypeHandle)]);
+            }
+            catch (ArgumentException)
+            {
+                // Its constraints do not admit these arguments: never used with them.
+            }
+        }
+    }
+
+    private static void Prepare(Type type, RuntimeTypeHandle[]? instantiation)
+    {
         foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
         {
             if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
             try
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             }
             catch (Exception ex) when (ex is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or MemberAccessException)
             {

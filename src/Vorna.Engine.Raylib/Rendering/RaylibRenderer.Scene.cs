@@ -44,10 +44,17 @@ public sealed partial class RaylibRenderer
     private void RenderCamera(Camera cam, RenderTexture2D target, int w, int h, bool includeEffects, bool lastScreenCamera = false)
     {
         var items = _queue.Build(_world, cam);
-        var masksActive = _queue.Masks.Count > 0 && AnyMasked(items);
-        if (masksActive) _masking.RenderMasks(cam, _queue.Masks, w, h, _textures);
         if (includeEffects) cam.GetActiveEffects(_effects);
         else _effects.Clear();
+        DrawCamera(cam, items, target, w, h, lastScreenCamera, runEffects: true);
+    }
+
+    // Draws the items into target, through the effects in _effects (gathered by the caller). Without runEffects the
+    // camera's image is left in the chain's first scratch image for the caller to pass on.
+    private void DrawCamera(Camera cam, IReadOnlyList<RenderItem> items, RenderTexture2D target, int w, int h, bool lastScreenCamera, bool runEffects)
+    {
+        var masksActive = _queue.Masks.Count > 0 && AnyMasked(items);
+        if (masksActive) _masking.RenderMasks(cam, _queue.Masks, w, h, _textures);
         var hasEffects = _effects.Count > 0;
 
         // The last screen camera, painting its whole target over unstyled cameras, draws the unstyled image into the
@@ -75,7 +82,7 @@ public sealed partial class RaylibRenderer
         Raylib_cs.Raylib.EndTextureMode();
 
         if (readUnstyled) ReadForCapture(Unstyled, dest);
-        if (hasEffects) _chain.Run(_effects, cam, target, w, h);
+        if (hasEffects && runEffects) _chain.Run(_effects, cam, target, w, h);
     }
 
     private static bool FirstScreenCameraPaintsAll(IReadOnlyList<Camera> cameras)

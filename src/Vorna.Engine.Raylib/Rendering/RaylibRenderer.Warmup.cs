@@ -20,7 +20,7 @@ public sealed partial class RaylibRenderer : ISceneWarmup
     /// Before a built scene is shown: the image files its objects draw or its build loaded are decoded on worker
     /// threads, then uploaded one per step, and the shaders its materials name are compiled, so its first frame
     /// draws without stopping to read files. The fonts still without a texture are made too: screens lay their texts
-    /// out in code once shown, after this.
+    /// out in code once shown, after this. Last, the scene is drawn once out of sight (see <see cref="DrawHidden"/>).
     /// </summary>
     public IEnumerable<SceneBuildStep> Warm(Scene scene)
     {
@@ -78,6 +78,8 @@ public sealed partial class RaylibRenderer : ISceneWarmup
             StartDecodes(files, decoding);
             yield return SceneBuildStep.Worked;
         }
+
+        foreach (var step in DrawHidden(scene)) yield return step;
     }
 
     private const int DecodesInFlight = 2;

@@ -120,6 +120,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _shaders.Dispose();
         _fonts.Dispose();
         UnloadCaptureTarget();
+        FreeHidden();
         if (_screen.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_screen);
         _screen = default;
         if (ReferenceEquals(_world.ScreenCapture, Capture)) _world.ScreenCapture = null;

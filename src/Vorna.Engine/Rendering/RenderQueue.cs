@@ -57,26 +57,31 @@ public sealed class RenderQueue
     }
 
     /// <summary>Collects the renderers <paramref name="camera"/> sees, in drawing order.</summary>
-    public IReadOnlyList<RenderItem> Build(RenderWorld world, Camera camera)
+    public IReadOnlyList<RenderItem> Build(RenderWorld world, Camera camera) => Build(world.Renderers, world.Masks, world.SortingLayers, camera);
+
+    /// <summary>
+    /// Collects, in drawing order, those of <paramref name="renderers"/> that <paramref name="camera"/> sees (a scene
+    /// not switched on yet, drawn once out of sight, has its renderers outside the render world).
+    /// </summary>
+    public IReadOnlyList<RenderItem> Build(IReadOnlyList<Renderer> renderers, IReadOnlyList<SpriteMask> masks, SortingLayers layers, Camera camera)
     {
         _items.Clear();
         _masks.Clear();
         var camPos = camera.Transform.Position;
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
-        var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!camera.Sees(r.GameObject.Layer)) continue;
             var offset = r.SortPosition - camPos;
             var distance = camera.Orthographic ? Vector3.Dot(offset, forward) : offset.Length();
-            _items.Add(new RenderItem(r, world.SortingLayers.OrderOf(r.SortingLayerName), r.SortingOrder, distance, r.Sequence));
+            _items.Add(new RenderItem(r, layers.OrderOf(r.SortingLayerName), r.SortingOrder, distance, r.Sequence));
         }
 
         _items.Sort(ItemOrder);
-        for (var i = 0; i < world.Masks.Count; i++)
+        for (var i = 0; i < masks.Count; i++)
         {
-            if (camera.Sees(world.Masks[i].GameObject.Layer)) _masks.Add(world.Masks[i]);
+            if (camera.Sees(masks[i].GameObject.Layer)) _masks.Add(masks[i]);
         }
 
         return _items;

@@ -17,7 +17,7 @@ namespace Vorna.Game.Effects;
 /// the channel directions of <see cref="RGBShift"/> are clockwise degrees, hence the sign change there.
 /// </para>
 /// </summary>
-public abstract class CameraShaderEffect : LevelCameraShader
+public abstract class CameraShaderEffect : LevelCameraShader, IPrepareWhileLoading
 {
     /// <summary>The effect's material (its shader); set in the scene.</summary>
     public Material? material;
@@ -32,6 +32,14 @@ public abstract class CameraShaderEffect : LevelCameraShader
 
     /// <summary>The texture the effect cannot draw without, with its field name; none by default.</summary>
     protected virtual (Texture? Texture, string Field)? RequiredTexture => null;
+
+    // The material copy is made while the scene is built, so the renderer can draw the camera's chain once before
+    // the scene is shown; OnEnable then finds it made and resends only what changed.
+    IEnumerable<SceneBuildStep> IPrepareWhileLoading.Prepare()
+    {
+        Send(report: false);
+        yield break;
+    }
 
     // An effect built in code is enabled before its material is given, so only later sends report a missing one.
     protected override void OnEnable()

@@ -11,7 +11,7 @@ namespace Vorna.Game.Content.Arcology;
 /// from this object's origin <see cref="floorHeight"/> apart, each in its colour and named after the template and
 /// its storey ("Floor1" at the bottom). The template stays hidden; the copies are this object's children.
 /// </summary>
-public sealed class TowerStack : Behaviour
+public sealed class TowerStack : Behaviour, IPrepareWhileLoading
 {
     /// <summary>One storey, usually an inactive child of this object; its decorations are copied with it.</summary>
     public GameObject? floor;
@@ -23,13 +23,15 @@ public sealed class TowerStack : Behaviour
 
     [RuntimeOnly] public List<GameObject> floors = [];
 
-    // Awake, so that scripts of the same tower find the storeys when they start.
-    protected override void Awake()
+    // Built while the scene is built (or, for a tower added in play, just before its Awake), so that scripts of the
+    // same tower find the storeys when they start and the frame the level appears in only wakes them. A storey a
+    // step: each copy brings its sprite, collider and decorations.
+    IEnumerable<SceneBuildStep> IPrepareWhileLoading.Prepare()
     {
         if (floor == null)
         {
             ContentLog.Inert(this, nameof(floor), "no storey template");
-            return;
+            yield break;
         }
 
         floor.SetActive(false);
@@ -41,6 +43,7 @@ public sealed class TowerStack : Behaviour
             if (copy.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = colors[i];
             copy.SetActive(true);
             floors.Add(copy);
+            yield return SceneBuildStep.Worked;
         }
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Physics2D;
 using Vorna.Engine.Rendering;
 using Vorna.Game.Content.Arcology;
+using Vorna.Game.Level;
 using Vorna.Game.Tests.Level;
 
 namespace Vorna.Game.Tests.Content.Arcology;
@@ -80,5 +82,80 @@ public sealed class ArcologyScriptTests : LevelHarness
         Host.Step();
         Assert.Empty(stack.floors);
         Assert.True(Log.Contains("component 'TowerStack', field 'floor'"));
+    }
+    private sealed class OneStepAFrame : ISceneLoadBudget
+    {
+        public void Begin()
+        {
+        }
+
+        public bool Exhausted => true;
+    }
+
+    [Fact]
+    public void A_tower_has_its_storeys_before_its_level_wakes_and_they_stand_where_a_tower_built_awake_puts_them()
+    {
+        const string level = "Scenes/Levels/Arcology/Level1";
+        LevelStartup.PrepareStartScene(Engine, level);
+        Engine.Scenes.Budget = new OneStepAFrame();
+        var op = Engine.Scenes.LoadSceneAsync(level);
+        var seenAsleep = false;
+        // The scene file is read on a worker; the frames wait for it, so they are bounded by count, not by time.
+        for (var i = 0; i < 20000 && !op.IsDone; i++)
+        {
+            foreach (var scene in Engine.Scenes.ScenesInBuild)
+            {
+                var west = scene.GetRootGameObjects().FirstOrDefault(g => g.Name == "Shapes")?.Transform.Find("West");
+                if (west?.GetComponent<TowerStack>() is not { colors.Count: > 0 } asleep || asleep.floors.Count < asleep.colors.Count) continue;
+
+                // Built whole while the level is built, and nothing of it awake or in the physics world yet.
+                Assert.All(asleep.floors, f => Assert.False(f.ActiveInHierarchy));
+                seenAsleep = true;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(op.Succeeded, op.Error?.Message ?? "the level did not load");
+        Assert.True(seenAsleep, "the storeys were made only in the frame that woke the level");
+        Host.Step(2);
+
+        var built = GameObject.Find("West")!.GetComponent<TowerStack>()!;
+        var awake = TowerBuiltAwake(built);
+        Assert.Equal(built.floors.Select(f => f.Name), awake.floors.Select(f => f.Name));
+        for (var i = 0; i < built.floors.Count; i++)
+        {
+            var (a, b) = (built.floors[i], awake.floors[i]);
+            Near(b.Transform.Position - AwakeTowerOffset, a.Transform.Position);
+            Assert.Equal(b.Transform.LossyScale, a.Transform.LossyScale);
+            Assert.Equal(b.GetComponent<SpriteRenderer>()!.Color, a.GetComponent<SpriteRenderer>()!.Color);
+            Assert.Equal(b.GetComponent<BoxCollider2D>()!.Size, a.GetComponent<BoxCollider2D>()!.Size);
+            Near(b.Transform.GetChild(0).Position - AwakeTowerOffset, a.Transform.GetChild(0).Position);
+
+            // The storey's body is where its sprite is: a point in its middle finds it.
+            Assert.Same(a.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(a.Transform.Position.X, a.Transform.Position.Y), 1 << a.Layer));
+        }
+    }
+
+    private static readonly Vector3 AwakeTowerOffset = new(20f, 0f, 0f);
+
+    // The offset tower's positions go through one more addition, so they agree to rounding.
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    // The same tower made in play, switched on whole, so its storeys are made as it wakes; it stands well apart, so
+    // queries tell the two towers apart.
+    private static TowerStack TowerBuiltAwake(TowerStack model)
+    {
+        var go = new GameObject("Awake tower");
+        go.SetActive(false);
+        go.Transform.Position = model.Transform.Position + AwakeTowerOffset;
+        var stack = go.AddComponent<TowerStack>();
+        stack.floor = GameObject.Instantiate(model.floor!, go.Transform, false);
+        stack.floor.Name = model.floor!.Name;
+        stack.colors = [.. model.colors];
+        stack.floorHeight = model.floorHeight;
+        go.SetActive(true);
+        return stack;
     }
 }
