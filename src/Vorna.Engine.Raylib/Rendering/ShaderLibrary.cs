@@ -76,8 +76,19 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
             return Fallback();
         }
 
-        var vsSource = File.Exists(vs) ? File.ReadAllText(vs) : null;
-        var fsSource = File.ReadAllText(fs);
+        string? vsSource;
+        string fsSource;
+        try
+        {
+            vsSource = File.Exists(vs) ? File.ReadAllText(vs) : null;
+            fsSource = File.ReadAllText(fs);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Shader {fs} could not be read ({ex.Message}); drawing with the magenta fallback");
+            return Fallback();
+        }
+
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vsSource, fsSource);
         if (!Raylib_cs.Raylib.IsShaderValid(shader))
         {
