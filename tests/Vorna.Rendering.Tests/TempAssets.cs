@@ -7,7 +7,10 @@ public sealed class TempAssets : IDisposable
 
     public string Root { get; }
 
-    public static TempAssets WithShader(string name, string fragment)
+    public static TempAssets WithShader(string name, string fragment) => WithShaderFiles((name + ".fs", fragment));
+
+    /// <summary>The game's assets plus shader files (NAME.fs, NAME.vs) of the given texts.</summary>
+    public static TempAssets WithShaderFiles(params (string FileName, string Text)[] files)
     {
         var root = Path.Combine(Path.GetTempPath(), "vorna-assets-" + Guid.NewGuid().ToString("N"));
         var shaders = Path.Combine(root, "Shaders");
@@ -16,7 +19,7 @@ public sealed class TempAssets : IDisposable
         var fonts = Path.Combine(root, "Fonts");
         Directory.CreateDirectory(fonts);
         foreach (var f in Directory.GetFiles(Path.Combine(RenderScene.DefaultAssets, "Fonts"))) File.Copy(f, Path.Combine(fonts, Path.GetFileName(f)));
-        File.WriteAllText(Path.Combine(shaders, name + ".fs"), fragment);
+        foreach (var (fileName, text) in files) File.WriteAllText(Path.Combine(shaders, fileName), text);
         return new TempAssets(root);
     }
 

@@ -9,6 +9,7 @@ namespace Vorna.Bench.Rendering;
 /// and the engine's renderer on the same scene, round after round (which goes first alternates too, so a drift of
 /// the machine's load falls on both), then measures the screen capture. The verdict is the median over rounds of
 /// each round's engine / plain ratio: one noisy round cannot swing it. Absolute times vary with the machine.
+/// <c>--only plain|engine</c> runs one loop alone (to profile it).
 /// </summary>
 internal static class FrameTimeHarness
 {
@@ -31,16 +32,23 @@ internal static class FrameTimeHarness
         var ours = new List<FrameStats>();
         using var plainLoop = new PlainRaylibLoop(Path.Combine(BenchWindow.Assets, "Shaders"));
         var engineLoop = new EngineFrameLoop(window);
+        var only = Array.IndexOf(args, "--only") is var o and >= 0 && o + 1 < args.Length ? args[o + 1] : null;
         for (var r = 0; r < rounds; r++)
         {
-            if (r % 2 == 0) plain.Add(plainLoop.Run(warmup, frames));
-            ours.Add(engineLoop.Run(warmup, frames, $"round {r + 1} engine"));
-            if (r % 2 == 1) plain.Add(plainLoop.Run(warmup, frames));
+            if (r % 2 == 0 && only != "engine") plain.Add(plainLoop.Run(warmup, frames));
+            if (only != "plain") ours.Add(engineLoop.Run(warmup, frames, $"round {r + 1} engine"));
+            if (r % 2 == 1 && only != "engine") plain.Add(plainLoop.Run(warmup, frames));
+            if (only != null)
+            {
+                Console.WriteLine(only == "plain" ? Renamed(plain[^1], $"round {r + 1} plain") : ours[^1]);
+                continue;
+            }
             Console.WriteLine(Renamed(plain[^1], $"round {r + 1} plain"));
             Console.WriteLine(ours[^1]);
             Console.WriteLine(engineLoop.RenderOnly);
         }
 
+        if (only != null) return 0;
         var (captureFrames, reads) = engineLoop.MeasureCaptures(60, effectsOff: false);
         var (hiddenFrames, _) = engineLoop.MeasureCaptures(60, effectsOff: true);
         var pooledPlain = FrameStats.Pool(PlainName, plain);

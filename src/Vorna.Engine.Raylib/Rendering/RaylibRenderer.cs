@@ -33,6 +33,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     private readonly RaylibFonts _fonts;
     private readonly RaylibOverlayCanvas _canvas;
     private RenderTexture2D _screen;
+    private TextureFilter _screenFilter;
     private bool _hasFrame;
 
     /// <param name="engine">The engine whose cameras, renderers and overlays are drawn.</param>
@@ -96,6 +97,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         _hasFrame = true;
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        FilterScreenForWindow();
         var size = Layout.VirtualSize * Layout.Scale;
         Raylib_cs.Raylib.DrawTexturePro(
             _screen.Texture,
@@ -166,6 +168,18 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         if (_screen.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_screen);
         _screen = Raylib_cs.Raylib.LoadRenderTexture(Width, Height);
         Raylib_cs.Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        _screenFilter = TextureFilter.Bilinear;
+    }
+
+    // Shown 1:1 on whole window pixels, each window pixel is a texel centre: nearest gives the bilinear value for
+    // a quarter of the software renderer's work. Scaled, the window blends neighbours.
+    private void FilterScreenForWindow()
+    {
+        var o = Layout.Offset;
+        var wanted = Layout.Scale == 1f && o.X == MathF.Floor(o.X) && o.Y == MathF.Floor(o.Y) ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (wanted == _screenFilter) return;
+        Raylib_cs.Raylib.SetTextureFilter(_screen.Texture, wanted);
+        _screenFilter = wanted;
     }
 
     // True when any overlay was drawn.

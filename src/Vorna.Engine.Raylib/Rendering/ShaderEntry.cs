@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Vorna.Engine.Raylib.Rendering;
 
 /// <summary>A loaded shader program with its uniform locations looked up once by name.</summary>
-internal sealed class ShaderEntry(Shader shader, bool isDefault, bool isFallback)
+internal sealed class ShaderEntry(Shader shader, bool isDefault, bool isFallback, bool readsSourceAtOwnPixel = false)
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
@@ -14,6 +14,9 @@ internal sealed class ShaderEntry(Shader shader, bool isDefault, bool isFallback
 
     /// <summary>The magenta stand-in for a missing or broken shader.</summary>
     public bool IsFallback { get; } = isFallback;
+
+    /// <summary>As a pass, it reads its source only at the pixel it writes (see <see cref="PassSampling"/>).</summary>
+    public bool ReadsSourceAtOwnPixel { get; } = readsSourceAtOwnPixel;
 
     /// <summary>The material whose properties the program's uniforms hold now, and its version then.</summary>
     public object? SentMaterial { get; set; }

@@ -24,7 +24,8 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
     private readonly HashSet<string> _builtIn = new(StringComparer.Ordinal);
     private ShaderEntry? _fallback;
 
-    public ShaderEntry Default { get; } = new(default, isDefault: true, isFallback: false);
+    // raylib's default fragment stage reads texture0 at fragTexCoord only.
+    public ShaderEntry Default { get; } = new(default, isDefault: true, isFallback: false, readsSourceAtOwnPixel: true);
 
     public ShaderEntry Get(string? name)
     {
@@ -40,7 +41,7 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
     {
         if (_shaders.TryGetValue(key, out var entry)) return entry;
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, fragment);
-        entry = Raylib_cs.Raylib.IsShaderValid(shader) ? new ShaderEntry(shader, false, false) : Fallback();
+        entry = Raylib_cs.Raylib.IsShaderValid(shader) ? new ShaderEntry(shader, false, false, PassSampling.ReadsSourceAtOwnPixel(null, fragment)) : Fallback();
         if (entry.IsFallback) log.Error($"Built-in shader '{key}' failed to compile; drawing it magenta");
         _shaders[key] = entry;
         _builtIn.Add(key);
@@ -75,21 +76,34 @@ internal sealed class ShaderLibrary(string shaderFolder, EngineLog log) : IDispo
             return Fallback();
         }
 
-        var shader = Raylib_cs.Raylib.LoadShader(File.Exists(vs) ? vs : null, fs);
+        string? vsSource;
+        string fsSource;
+        try
+        {
+            vsSource = File.Exists(vs) ? File.ReadAllText(vs) : null;
+            fsSource = File.ReadAllText(fs);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Shader {fs} could not be read ({ex.Message}); drawing with the magenta fallback");
+            return Fallback();
+        }
+
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vsSource, fsSource);
         if (!Raylib_cs.Raylib.IsShaderValid(shader))
         {
             log.Error($"Shader {fs} failed to compile; drawing with the magenta fallback");
             return Fallback();
         }
 
-        return new ShaderEntry(shader, false, false);
+        return new ShaderEntry(shader, false, false, PassSampling.ReadsSourceAtOwnPixel(vsSource, fsSource));
     }
 
     private ShaderEntry Fallback()
     {
         if (_fallback != null) return _fallback;
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FallbackFragment);
-        _fallback = new ShaderEntry(shader, isDefault: !Raylib_cs.Raylib.IsShaderValid(shader), isFallback: true);
+        _fallback = new ShaderEntry(shader, isDefault: !Raylib_cs.Raylib.IsShaderValid(shader), isFallback: true, PassSampling.ReadsSourceAtOwnPixel(null, FallbackFragment));
         return _fallback;
     }
 

@@ -9,9 +9,9 @@ namespace Vorna.Rendering.Tests.Effects;
 /// <summary>A render scene with a level camera and the game's camera effects built as the looks build them.</summary>
 public sealed class EffectRig : IDisposable
 {
-    public EffectRig(Color? background = null)
+    public EffectRig(Color? background = null, string? assetsRoot = null)
     {
-        Scene = new RenderScene();
+        Scene = new RenderScene(assetsRoot);
         Camera = Scene.AddCamera(background: background ?? Color.White);
     }
 
