@@ -114,6 +114,9 @@ public sealed partial class LevelGUI
     {
         var copy = GameObject.Instantiate(miniMapItemTemplate!, miniMapContainer!.Transform);
         copy.GameObject.SetActive(true);
+
+        // Hidden at once: the template's marks are on, and the copy's Start (which hides them) comes only next frame.
+        copy.ClearResult(miniMapItemTemplate!);
         return copy;
     }
 
