@@ -17,7 +17,7 @@ public sealed partial class LevelGUI
     private int _markersShown;
     private bool _markersCleared;
     private EndOfFrameCall? _putBack;
-    private GameObject? _markerKeep;
+    private GameObject? _feedbackKeep;
     private const string KeptMarkerTag = "Untagged";
     private ResultReveal? _reveal;
 
@@ -61,6 +61,14 @@ public sealed partial class LevelGUI
         _markersCleared = false;
     }
 
+    // What a line's feedback shows for a sequence of this length, made while the level starts: a marker for each item
+    // and one too many (a line's markers stop at its first wrong hit), and the win's confetti.
+    private void PrepareLineFeedback(int items)
+    {
+        PrepareHitMarkers(items + 1);
+        PrepareConfetti(items);
+    }
+
     /// <summary>
     /// Makes enough markers for <paramref name="count"/> hits, kept hidden in an inactive holder beside the templates.
     /// A kept marker carries no tag: only the markers shown on the level are tagged as hit points.
@@ -70,20 +78,20 @@ public sealed partial class LevelGUI
         if (hitIcon == null) return;
         while (_markers.Count < count)
         {
-            var marker = GameObject.Instantiate(hitIcon, MarkerKeep());
+            var marker = GameObject.Instantiate(hitIcon, FeedbackKeep());
             marker.GameObject.SetActive(false);
             marker.GameObject.Tag = KeptMarkerTag;
             _markers.Add(marker);
         }
     }
 
-    private Transform MarkerKeep()
+    private Transform FeedbackKeep()
     {
-        if (_markerKeep is { IsDestroyed: false }) return _markerKeep.Transform;
-        _markerKeep = new GameObject("KeptMarkers");
-        _markerKeep.Transform.SetParent(hitIcon!.Transform.Parent?.Parent ?? Transform, false);
-        _markerKeep.SetActive(false);
-        return _markerKeep.Transform;
+        if (_feedbackKeep is { IsDestroyed: false }) return _feedbackKeep.Transform;
+        _feedbackKeep = new GameObject("KeptFeedback");
+        _feedbackKeep.Transform.SetParent(hitIcon!.Transform.Parent?.Parent ?? Transform, false);
+        _feedbackKeep.SetActive(false);
+        return _feedbackKeep.Transform;
     }
 
     public void ShowResult(SequenceMachingResult result, List<HitItem> hits)
@@ -201,24 +209,7 @@ public sealed partial class LevelGUI
         Tweens.Kill(marker.Transform);
         marker.GameObject.SetActive(false);
         marker.GameObject.Tag = KeptMarkerTag;
-        marker.Transform.SetParent(MarkerKeep(), false);
-    }
-
-    private void BurstConfetti(Vector3 at)
-    {
-        var sequence = levelLogic?.sequence;
-        if (confettiTemplate == null || sequence is not { Count: > 0 }) return;
-        foreach (var item in sequence)
-        {
-            var burst = GameObject.Instantiate(confettiTemplate);
-            burst.GameObject.SetActive(true);
-            burst.Transform.Position = new Vector3(at.X, at.Y, 0f);
-            burst.StartColor = item.color;
-            if (burst.Material != null) burst.Material = new Material(burst.Material) { Color = item.color };
-            burst.MaxParticles = 100 / sequence.Count;
-            burst.Emit(100);
-            GameObject.Destroy(burst.GameObject, 5f);
-        }
+        marker.Transform.SetParent(FeedbackKeep(), false);
     }
 
     /// <summary>The error sound and a short shake of the shapes.</summary>

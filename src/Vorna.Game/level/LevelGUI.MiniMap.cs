@@ -17,7 +17,7 @@ public sealed partial class LevelGUI
     public void DrawSequenceMiniMap(List<SequenceItem> sequence)
     {
         if (miniMapContainer == null || miniMapItemTemplate == null) return;
-        PrepareHitMarkers(sequence.Count + 1);
+        PrepareLineFeedback(sequence.Count);
         foreach (var item in sequence) _miniMapItems.Add(NewMiniMapItem().ShowItem(item));
         if (levelLogic?.GetComponent<ColorBlindAid>() is { } aid) MarkSequenceForColorBlindAid(aid);
     }

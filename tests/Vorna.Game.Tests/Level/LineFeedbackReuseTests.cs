@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vorna.Engine.Core;
+using Vorna.Engine.Rendering;
 using Vorna.Engine.Tweening;
 using Vorna.Engine.UI;
 using Vorna.Game.Level;
@@ -194,4 +195,30 @@ public sealed class LineFeedbackReuseTests : LevelHarness
     private static string Shown(Image? image) => image is { Enabled: true } ? $"on {image.Color}" : "off";
 
     private static string R(float v) => MathF.Round(v, 4).ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_winning_line_bursts_the_confetti_made_as_the_level_started()
+    {
+        OpenLevel("Scenes/Levels/Test/Level1");
+        var kept = GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Where(p => p.Transform.Parent?.GameObject.Name == "KeptFeedback").ToList();
+        Assert.Equal(Logic.sequence.Count, kept.Count);
+
+        // Red then blue: the confetti comes with the second marker.
+        Stroke((-2.4f, 0f), (2.3f, 0f));
+        Host.StepSeconds(0.5f);
+
+        var alive = GameObject.FindObjectsOfType<ParticleSystem>().Where(p => p.IsAlive).ToHashSet();
+        Assert.Equal(kept.ToHashSet(), alive);
+        for (var i = 0; i < kept.Count; i++)
+        {
+            Assert.Null(kept[i].Transform.Parent);
+            Assert.Equal(100 / Logic.sequence.Count, kept[i].ParticleCount);
+            Assert.Equal(Logic.sequence[i].color, kept[i].StartColor);
+            if (kept[i].Material is { } material) Assert.Equal(Logic.sequence[i].color, material.Color);
+        }
+
+        // Bursts with a material tint their own one.
+        var materials = kept.Select(k => k.Material).OfType<Material>().ToList();
+        Assert.Equal(materials.Count, materials.Distinct().Count());
+    }
 }
