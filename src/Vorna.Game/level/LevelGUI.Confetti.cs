@@ -30,7 +30,7 @@ public sealed partial class LevelGUI
     }
 
     /// <summary>Makes the win's confetti bursts for a sequence of <paramref name="items"/> ahead: copies, materials and particle stores.</summary>
-    internal void PrepareConfetti(int items)
+    private void PrepareConfetti(int items)
     {
         if (confettiTemplate == null || items <= 0) return;
         while (_bursts.Count < items)

@@ -21,9 +21,6 @@ public sealed partial class LevelGUI
     private const string KeptMarkerTag = "Untagged";
     private ResultReveal? _reveal;
 
-    /// <summary>The markers kept for the level's lines, shown or not.</summary>
-    internal IReadOnlyList<SequenceHitIcon> HitMarkers => _markers;
-
     // Cleared markers are still drawn in the frame that clears them, as destroyed copies would be (those go at the
     // frame's end): they are put back at the end of that frame, or before a marker is taken.
     public void ClearHitPointFeedbacks()
@@ -73,7 +70,7 @@ public sealed partial class LevelGUI
     /// Makes enough markers for <paramref name="count"/> hits, kept hidden in an inactive holder beside the templates.
     /// A kept marker carries no tag: only the markers shown on the level are tagged as hit points.
     /// </summary>
-    internal void PrepareHitMarkers(int count)
+    private void PrepareHitMarkers(int count)
     {
         if (hitIcon == null) return;
         while (_markers.Count < count)
