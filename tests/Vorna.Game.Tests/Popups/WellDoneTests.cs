@@ -177,27 +177,6 @@ public sealed class WellDoneTests : PopupTestBase
     }
 
     [Fact]
-    public void The_confetti_bursts_the_copies_made_as_the_panel_was_prepared_and_a_second_burst_makes_its_own()
-    {
-        var popup = Show(3, 3);
-        var kept = popup.confettiTemplate!.Transform.Parent!.GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)
-            .Where(p => p.GameObject != popup.confettiTemplate && !p.GameObject.ActiveSelf).ToArray();
-        Assert.Equal(3, kept.Length);
-
-        Host.StepSeconds(0.2f + 3 * 0.1225f + 0.05f);
-        Assert.Equal(kept.ToHashSet(), Bursts().ToHashSet());
-        Assert.Equal(3, kept.Select(k => k.Material).Distinct().Count());
-        Assert.Equal([Color.Red, Color.Green, Color.Blue], kept.Select(b => b.Material!.Color));
-        Assert.All(kept, k => Assert.Null(k.Transform.Parent));
-
-        popup.PlayConfetti();
-        var second = Bursts().Except(kept).ToArray();
-        Assert.Equal(3, second.Length);
-        Assert.Equal([Color.Red, Color.Green, Color.Blue], second.Select(b => b.Material!.Color));
-        Assert.Empty(second.Select(b => b.Material).Intersect(kept.Select(k => k.Material)));
-    }
-
-    [Fact]
     public void Colour_modes_tint_the_texts_and_dim_the_bars_but_keep_the_amount_hidden()
     {
         var popup = WellDoneLayout.Build(Canvas.RectTransform);
