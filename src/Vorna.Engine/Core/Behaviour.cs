@@ -112,6 +112,13 @@ public abstract partial class Behaviour : Component
     /// <summary>Starts a timed routine owned by this behaviour; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameEngine.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine in <paramref name="reuse"/> when that routine of this behaviour has ended and left the
+    /// scheduler, so a routine started again and again (with a body object of its own) allocates nothing; otherwise a
+    /// new one, as <see cref="StartRoutine(IEnumerator)"/>.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => GameEngine.Current.Routines.Start(this, routine, reuse);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null) GameEngine.Current.Routines.Stop(routine);

@@ -11,7 +11,9 @@ namespace Vorna.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private Particle[] _particles = new Particle[100];
+    // Sized to MaxParticles when reserved (a system made while its scene loads reserves then) or by the first burst;
+    // a copy starts with none, so copying a system never copies or grows a store it may not use.
+    private Particle[] _particles = [];
     private int _count;
 
     /// <summary>At most this many particles live at once; a burst beyond it emits only what fits.</summary>
@@ -61,10 +63,19 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits one burst of <see cref="EmitCount"/> particles.</summary>
     public void Play() => Emit(EmitCount);
 
+    /// <summary>
+    /// Makes room for <see cref="MaxParticles"/> particles now: a system made while its scene loads (or a copy kept for a
+    /// later burst) calls it once built, so its bursts in play allocate nothing.
+    /// </summary>
+    public void ReserveParticles()
+    {
+        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+    }
+
     /// <summary>Emits up to <paramref name="count"/> particles (fewer when the maximum is reached).</summary>
     public void Emit(int count)
     {
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        ReserveParticles();
         var random = GameEngine.Current.Random;
         var origin = Transform.Position;
         for (var i = 0; i < count && _count < MaxParticles; i++)

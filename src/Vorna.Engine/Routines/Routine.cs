@@ -14,6 +14,21 @@ public sealed class Routine : IYieldInstruction
         Stack.Push(body);
     }
 
+    /// <summary>True while the scheduler's list holds it (it stays there until the step after it ended).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Sets an ended routine going again from <paramref name="body"/>, as a new one would start.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Stack.Clear();
+        Stack.Push(body);
+        IsDone = false;
+        Wait = WaitKind.NextFrame;
+        LastAdvancedFrame = -1;
+        WakeAt = 0f;
+        Condition = null;
+    }
+
     public Behaviour Owner { get; }
 
     /// <summary>True once the routine has ended, stopped or lost its owner.</summary>

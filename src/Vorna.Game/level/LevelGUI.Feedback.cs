@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Vorna.Engine.Core;
 using Vorna.Engine.Rendering;
-using Vorna.Engine.Routines;
 using Vorna.Engine.Tweening;
 using Vorna.Game.Foundation;
 using Vorna.Game.Services;
@@ -13,52 +11,101 @@ public sealed partial class LevelGUI
 {
     private readonly List<Vector3> _feedbackPoints = [];
 
-    public void DrawSequenceMiniMap(List<SequenceItem> sequence)
-    {
-        if (miniMapContainer == null || miniMapItemTemplate == null) return;
-        foreach (var item in sequence) NewMiniMapItem().ShowItem(item);
-        if (levelLogic?.GetComponent<ColorBlindAid>() is { } aid) MarkSequenceForColorBlindAid(aid);
-    }
+    // Markers are copies of the template made as the level starts and handed out in turn: a release takes them from
+    // here instead of building a copy per hit, and a reset puts them back.
+    private readonly List<SequenceHitIcon> _markers = [];
+    private int _markersShown;
+    private bool _markersCleared;
+    private EndOfFrameCall? _putBack;
+    private GameObject? _feedbackKeep;
+    private const string KeptMarkerTag = "Untagged";
+    private ResultReveal? _reveal;
 
-    /// <summary>Gives every colour dot of the minimap the colour-blind glyph of its colour.</summary>
-    public void MarkSequenceForColorBlindAid(ColorBlindAid aid)
-    {
-        if (miniMapContainer == null) return;
-        foreach (var child in miniMapContainer.Transform.Children)
-        {
-            if (child.GameObject.GetComponent<SequenceItemUI>() is { itemImage: { } image, sequenceItem: { type: SequenceItemType.Color } item }) aid.MarkSequenceDot(image, item.color);
-        }
-    }
-
-    public void ClearSequenceMiniMap()
-    {
-        if (miniMapContainer == null) return;
-        foreach (var child in miniMapContainer.Transform.Children.ToArray())
-        {
-            child.SetParent(null, true);
-            GameObject.Destroy(child.GameObject);
-        }
-    }
-
+    // Cleared markers are still drawn in the frame that clears them, as destroyed copies would be (those go at the
+    // frame's end): they are put back at the end of that frame, or before a marker is taken.
     public void ClearHitPointFeedbacks()
     {
-        foreach (var marker in GameObject.FindGameObjectsWithTag("HitPointGUI")) GameObject.Destroy(marker);
+        if (_markersShown > 0 && !_markersCleared)
+        {
+            _markersCleared = true;
+            SchedulePutBack();
+        }
+
         _feedbackPoints.Clear();
         if (feedbackLR != null) feedbackLR.PositionCount = 0;
+    }
+
+    // One end-of-frame call puts the cleared markers back; one already waiting does it for this clear too.
+    private void SchedulePutBack()
+    {
+        if (_putBack?.Routine is { IsDone: false }) return;
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            PutBackMarkers();
+            return;
+        }
+
+        _putBack ??= new EndOfFrameCall(PutBackMarkers);
+        _putBack.Rewind();
+        _putBack.Routine = StartRoutine(_putBack, _putBack.Routine);
+    }
+
+    private void PutBackMarkers()
+    {
+        if (!_markersCleared) return;
+        for (var i = 0; i < _markersShown; i++) PutBack(_markers[i]);
+        _markersShown = 0;
+        _markersCleared = false;
+    }
+
+    // What a line's feedback shows for a sequence of this length, made while the level starts: a marker for each item
+    // and one too many (a line's markers stop at its first wrong hit), and the win's confetti.
+    private void PrepareLineFeedback(int items)
+    {
+        PrepareHitMarkers(items + 1);
+        PrepareConfetti(items);
+    }
+
+    /// <summary>
+    /// Makes enough markers for <paramref name="count"/> hits, kept hidden in an inactive holder beside the templates.
+    /// A kept marker carries no tag: only the markers shown on the level are tagged as hit points.
+    /// </summary>
+    private void PrepareHitMarkers(int count)
+    {
+        if (hitIcon == null) return;
+        while (_markers.Count < count)
+        {
+            var marker = GameObject.Instantiate(hitIcon, FeedbackKeep());
+            marker.GameObject.SetActive(false);
+            marker.GameObject.Tag = KeptMarkerTag;
+            _markers.Add(marker);
+        }
+    }
+
+    private Transform FeedbackKeep()
+    {
+        if (_feedbackKeep is { IsDestroyed: false }) return _feedbackKeep.Transform;
+        _feedbackKeep = new GameObject("KeptFeedback");
+        _feedbackKeep.Transform.SetParent(hitIcon!.Transform.Parent?.Parent ?? Transform, false);
+        _feedbackKeep.SetActive(false);
+        return _feedbackKeep.Transform;
     }
 
     public void ShowResult(SequenceMachingResult result, List<HitItem> hits)
     {
         playerSequence = hits;
+        if (_reveal == null || _reveal.Routine is { IsDone: false }) _reveal = new ResultReveal(RunRevealStep);
+        _reveal.Clear();
         ShowLineHits(result, hits);
         UpdateSequenceMiniMap(result, hits);
+        if (_reveal.Count > 0) _reveal.Routine = StartRoutine(_reveal, _reveal.Routine);
     }
 
     private void ShowLineHits(SequenceMachingResult result, List<HitItem> hits)
     {
         hitIconZValue = 0f;
         _feedbackPoints.Clear();
-        var start = Line.GetLine()?.GetPoints() is { Count: > 0 } points ? points[0] : Vector3.Zero;
+        var start = Line.GetLine() is { } line && line.TryGetFirstPoint(out var first) ? first : Vector3.Zero;
         _feedbackPoints.Add(new Vector3(start.X, start.Y, 1f));
         ShowFeedbackLine();
         var allGood = true;
@@ -66,7 +113,9 @@ public sealed partial class LevelGUI
         {
             var success = i < result.items.Count && result.items[i] == MatchingResultType.equal;
             var confetti = i == hits.Count - 1 && result.win;
-            StartRoutine(ShowMarker(hits[i], success, ResultTiming.StepAt(i), confetti));
+            var delay = ResultTiming.StepAt(i);
+            var marker = new RevealStep { Kind = RevealKind.Marker, Color = hits[i].color, Position = hits[i].hitPosition, Success = success, Confetti = confetti };
+            _reveal!.Add(marker, delay, now: delay <= 0f);
             if (!success)
             {
                 allGood = false;
@@ -76,21 +125,40 @@ public sealed partial class LevelGUI
 
         if (!allGood || result.win) return;
         if (hits.Count == 0) ShakeLevel();
-        else if (hits.Count < (levelLogic?.sequence.Count ?? 0)) StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(hits.Count), ShakeLevel));
+        else if (hits.Count < (levelLogic?.sequence.Count ?? 0)) _reveal!.Add(new RevealStep { Kind = RevealKind.ShakeLevel }, ResultTiming.StepAt(hits.Count), now: false);
     }
 
-    private IEnumerator ShowMarker(HitItem hit, bool success, float delay, bool confetti)
+    private void RunRevealStep(RevealStep step)
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
-        if (hitIcon == null) yield break;
-        var shapes = GameObject.Find("Shapes");
-        var marker = GameObject.Instantiate(hitIcon, shapes?.Transform);
-        marker.GameObject.SetActive(true);
+        switch (step.Kind)
+        {
+            case RevealKind.Marker:
+                ShowMarker(step.Color, step.Position, step.Success, step.Confetti);
+                break;
+            case RevealKind.ShakeLevel:
+                ShakeLevel();
+                break;
+            case RevealKind.MiniMapMark:
+                step.Item?.ShowResult(step.Entry, step.Mark, backgroundColor);
+                break;
+            case RevealKind.ShakeMiniMap:
+                ShakeMiniMap();
+                break;
+            case RevealKind.Exceeding:
+                ShowExceeding(step.Color, step.Mark);
+                break;
+        }
+    }
+
+    private void ShowMarker(Color color, Vector3 at, bool success, bool confetti)
+    {
+        if (hitIcon == null) return;
+        var marker = TakeMarker(GameObject.Find("Shapes")?.Transform);
         marker.SetLineStyle(levelLogic?.useDarkLine ?? false);
-        marker.SetColor(hit.color.WithAlpha(1f), backgroundColor);
+        marker.SetColor(color.WithAlpha(1f), backgroundColor);
         marker.SetSuccess(success);
-        marker.Transform.Position = new Vector3(hit.hitPosition.X, hit.hitPosition.Y, hitIconZValue);
-        _feedbackPoints.Add(new Vector3(hit.hitPosition.X, hit.hitPosition.Y, 1f));
+        marker.Transform.Position = new Vector3(at.X, at.Y, hitIconZValue);
+        _feedbackPoints.Add(new Vector3(at.X, at.Y, 1f));
         ShowFeedbackLine();
         if (success)
         {
@@ -100,7 +168,7 @@ public sealed partial class LevelGUI
             if (confetti)
             {
                 LevelServices.PlayUISound(SoundID.lineSuccess);
-                BurstConfetti(hit.hitPosition);
+                BurstConfetti(at);
             }
             else
             {
@@ -115,69 +183,30 @@ public sealed partial class LevelGUI
         hitIconZValue -= 0.05f;
     }
 
-    private void BurstConfetti(Vector3 at)
+    // The next kept marker, under the shapes as a fresh copy of the template would be: last among their children, with
+    // the template's own local pose. A line with more hits than were foreseen gets a new one.
+    private SequenceHitIcon TakeMarker(Transform? shapes)
     {
-        var sequence = levelLogic?.sequence;
-        if (confettiTemplate == null || sequence is not { Count: > 0 }) return;
-        foreach (var item in sequence)
-        {
-            var burst = GameObject.Instantiate(confettiTemplate);
-            burst.GameObject.SetActive(true);
-            burst.Transform.Position = new Vector3(at.X, at.Y, 0f);
-            burst.StartColor = item.color;
-            if (burst.Material != null) burst.Material = new Material(burst.Material) { Color = item.color };
-            burst.MaxParticles = 100 / sequence.Count;
-            burst.Emit(100);
-            GameObject.Destroy(burst.GameObject, 5f);
-        }
+        if (_markersCleared) PutBackMarkers();
+        if (_markersShown == _markers.Count) PrepareHitMarkers(_markers.Count + 1);
+        var marker = _markers[_markersShown++];
+        var template = hitIcon!.Transform;
+        marker.GameObject.Tag = hitIcon.GameObject.Tag;
+        marker.Transform.SetParent(shapes, false);
+        marker.Transform.LocalPosition = template.LocalPosition;
+        marker.Transform.LocalRotation = template.LocalRotation;
+        marker.Transform.LocalScale = template.LocalScale;
+        marker.GameObject.SetActive(true);
+        return marker;
     }
 
-    private void UpdateSequenceMiniMap(SequenceMachingResult result, List<HitItem> hits)
+    private void PutBack(SequenceHitIcon marker)
     {
-        if (miniMapContainer == null) return;
-        var mark = levelLogic?.useDarkLine == true ? UIColors.black : UIColors.white;
-        var items = new List<SequenceItemUI>();
-        foreach (var child in miniMapContainer.Transform.Children)
-        {
-            if (child.GameObject.GetComponent<SequenceItemUI>() is { } ui) items.Add(ui);
-        }
-
-        for (var i = 0; i < items.Count; i++)
-        {
-            var entry = i < result.items.Count ? result.items[i] : MatchingResultType.missing;
-            var item = items[i];
-            StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(i), () => item.ShowResult(entry, mark, backgroundColor)));
-            if (entry == MatchingResultType.equal) continue;
-            StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(i), ShakeMiniMap));
-            return;
-        }
-
-        var n = items.Count;
-        if (result.items.Count <= n) return;
-        var exceedingColor = n < hits.Count ? hits[n].color : Color.White;
-        StartRoutine(KVT.KVTHelpers.delay(ResultTiming.StepAt(n), () =>
-        {
-            var extra = NewMiniMapItem();
-            if (extra.itemImage != null) extra.itemImage.Color = exceedingColor.WithAlpha(1f);
-            extra.ShowResult(MatchingResultType.exceeding, mark, backgroundColor);
-            extra.EnableExceeding();
-            ShakeMiniMap();
-        }));
-    }
-
-    private SequenceItemUI NewMiniMapItem()
-    {
-        var copy = GameObject.Instantiate(miniMapItemTemplate!, miniMapContainer!.Transform);
-        copy.GameObject.SetActive(true);
-        return copy;
-    }
-
-    // The minimap lives in canvas units: its shake of 0.2 world units is scaled to the canvas so it reads the same.
-    private void ShakeMiniMap()
-    {
-        if (miniMapContainer == null) return;
-        var canvasHeight = miniMapContainer.RootCanvas?.RootLayoutRect.Height ?? 1000f;
-        miniMapContainer.Transform.ShakePosition(1f, 0.2f * canvasHeight / 10f, 10, 90f, false, true);
+        if (marker.IsDestroyed || hitIcon == null) return;
+        Tweens.Kill(marker.Transform);
+        marker.GameObject.SetActive(false);
+        marker.GameObject.Tag = KeptMarkerTag;
+        marker.Transform.SetParent(FeedbackKeep(), false);
     }
 
     /// <summary>The error sound and a short shake of the shapes.</summary>

@@ -86,8 +86,7 @@ public sealed partial class LevelLogic
         line?.EraseLine();
         if (levelGUI != null)
         {
-            levelGUI.ClearSequenceMiniMap();
-            levelGUI.DrawSequenceMiniMap(sequence);
+            levelGUI.ResetSequenceMiniMap(sequence);
             levelGUI.ClearHitPointFeedbacks();
         }
 

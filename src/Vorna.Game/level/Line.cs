@@ -116,6 +116,14 @@ public sealed partial class Line : Behaviour
 
     public List<Vector3> GetPoints() => [.. DrawnPoints];
 
+    /// <summary>The line's first point, without copying its points.</summary>
+    public bool TryGetFirstPoint(out Vector3 point)
+    {
+        var points = DrawnPoints;
+        point = points.Length > 0 ? points[0] : Vector3.Zero;
+        return points.Length > 0;
+    }
+
     public void EraseLine()
     {
         linePositions.Clear();

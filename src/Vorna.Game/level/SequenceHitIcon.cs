@@ -29,14 +29,12 @@ public sealed class SequenceHitIcon : Behaviour
     /// <summary>
     /// A hit shows the item's colour inside its border; a miss shows the failure mark cut out of the border's disc.
     /// The cut-out ring goes too on a miss: the mark is drawn in the background colour, so over the cut-out it would vanish.
+    /// Both looks are set whole, so a marker used again for another hit shows only the new one.
     /// </summary>
     public void SetSuccess(bool success)
     {
-        if (success) failureIcon?.GameObject.SetActive(false);
-        else
-        {
-            innerColor?.GameObject.SetActive(false);
-            cutOut?.GameObject.SetActive(false);
-        }
+        failureIcon?.GameObject.SetActive(!success);
+        innerColor?.GameObject.SetActive(success);
+        cutOut?.GameObject.SetActive(success);
     }
 }

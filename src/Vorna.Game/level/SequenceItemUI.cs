@@ -25,18 +25,35 @@ public sealed class SequenceItemUI : Behaviour
         SetShown(exceedingLineImage, true);
     }
 
-    public void ShowItem(SequenceItem item)
+    public SequenceItemUI ShowItem(SequenceItem item)
     {
         sequenceItem = item;
-        if (itemImage == null) return;
+        if (itemImage == null) return this;
         if (item.type == SequenceItemType.Shape)
         {
             var name = item.GetShapeName();
             itemImage.Sprite = Resources.TryLoad<Sprite>("UI/MiniMap/" + name) ?? (Shapes.TryGet(name, out var shape) ? shape : itemImage.Sprite);
-            return;
+            return this;
         }
 
         itemImage.Color = item.GetIconColor();
+        return this;
+    }
+
+    /// <summary>Takes back a line's outcome: the marks hidden and coloured as on <paramref name="template"/>, as a fresh copy of it shows them.</summary>
+    public void ClearResult(SequenceItemUI template)
+    {
+        isExceeding = false;
+        Restore(borderImage, template.borderImage);
+        Restore(failureImage, template.failureImage);
+        Restore(exceedingLineImage, template.exceedingLineImage);
+    }
+
+    private static void Restore(Image? image, Image? template)
+    {
+        if (image == null) return;
+        image.Enabled = false;
+        if (template != null) image.Color = template.Color;
     }
 
     public void ShowResult(MatchingResultType resultType, Color colorMode, Color backgroundColor)

@@ -88,4 +88,33 @@ public sealed class ParticleSystemTests
 
         Assert.Equal(Run(), Run());
     }
+
+    // A system reserved as it is built (while its scene loads), and a copy made then and kept inactive for later,
+    // burst their maximum in play without allocating.
+    [Theory]
+    [InlineData(500, false)]
+    [InlineData(125, true)]
+    public void A_system_reserved_when_built_bursts_its_maximum_without_allocating(int max, bool keptCopy)
+    {
+        using var scene = new SceneTest();
+        var host = scene.Host;
+        var ps = Burst(max, emit: max);
+        if (keptCopy)
+        {
+            var copy = GameObject.Instantiate(ps.GameObject);
+            copy.SetActive(false);
+            ps = copy.GetComponent<ParticleSystem>()!;
+        }
+
+        ps.ReserveParticles();
+        host.Step();
+        ps.GameObject.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(max);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(max, ps.ParticleCount);
+        Assert.Equal(0, allocated);
+    }
 }

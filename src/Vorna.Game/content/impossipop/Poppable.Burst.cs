@@ -25,6 +25,7 @@ public sealed partial class Poppable
         particles.ColorOverLifetime = new ColorGradient((0f, Color.White), (1f, Color.White with { a = 0f }));
         particles.Material = new Material { Color = color with { a = 1f } };
         particles.SortingOrder = (_sprite?.SortingOrder ?? 0) + 1;
+        particles.ReserveParticles();
         return particles;
     }
 
