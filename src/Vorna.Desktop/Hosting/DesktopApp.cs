@@ -116,10 +116,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 engine.BeginQuit();
                 return;
             }
-
-            // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
-            // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            if (engine.Scenes.LoadedScenes.Count > 0) engine.RenderOnly();
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;
