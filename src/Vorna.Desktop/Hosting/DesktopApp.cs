@@ -118,16 +118,15 @@ internal sealed class DesktopApp(DesktopOptions options)
                 return;
             }
 
-            // A scene loaded at once (boot) is drawn once before its first frame: the window's first drawing compiles
-            // the GL driver's shaders (about 100 ms in software), which would otherwise freeze the boot's first frame.
-            // Meanwhile a worker compiles the generic code over our value types that the first frame reaches (the walk
-            // only reads fields, so a list the drawing grows meanwhile costs at most a type missed). It usually ends
-            // within that drawing; on a starved machine the first frame waits for it a little, never long.
+            // The host draws the window once before the first frame (the GL driver's shader compiles). Meanwhile a
+            // worker compiles the generic code over our value types that the first frame reaches (the walk only reads
+            // fields, so a list the drawing grows meanwhile costs at most a type missed). It usually ends within that
+            // drawing; on a starved machine the first frame waits for it a little, never long. Only a scene loaded at
+            // once (boot) has a first frame worth it; a build behind the loader compiles its own code.
             if (engine.Scenes.LoadedScenes.Count == 0) return;
             var compiling = new Thread(() => FirstFrameCode.Collect(engine, running).Compile()) { IsBackground = true, Name = "First frame code" };
             compiling.Start();
-            engine.RenderOnly();
-            compiling.Join(FirstFrameCodeWait);
+            running.AfterFirstDrawing = () => compiling.Join(FirstFrameCodeWait);
         });
         engine.Log.Info($"Vorna stopped (exit code {code}).");
         return code;

@@ -38,6 +38,9 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
     /// <summary>True when each frame advances exactly 1/60 s (asked for, or implied by a replay).</summary>
     public bool FixedStep => options.FixedStep || options.Replay != null;
 
+    /// <summary>Run once after the window's first drawing, before the first frame (set it in the start callback).</summary>
+    public Action? AfterFirstDrawing { get; set; }
+
     /// <summary>
     /// Opens the window, calls <paramref name="start"/> once the systems are in place (load the first scene
     /// there), runs until the window closes or the set time is up, then shuts down. Returns the exit code.
@@ -65,6 +68,11 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             WatchSwaps();
             SetUpSceneBuilding();
             start(this);
+            // The window's first drawing compiles the GL driver's shaders (about 100 ms in software): done here, before
+            // the first frame, so neither that frame nor a build behind the loader pays for it.
+            engine.RenderOnly();
+            _pictureShown = true;
+            AfterFirstDrawing?.Invoke();
             Loop();
             WriteFrameStats();
             return 0;
@@ -99,7 +107,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
         input.Source = source;
         if (engine.GetSystem<AudioSystem>() == null) engine.AddSystem(new AudioSystem(engine, RaylibAudioDevice.Create(engine.Log, options.NoAudio)));
         if (engine.GetSystem<OverlayRegistry>() == null) engine.AddSystem(new OverlayRegistry());
-        if (engine.GetSystem<SceneCodeWarmup>() == null) engine.AddSystem(new SceneCodeWarmup(() => _buildingBetweenFrames || engine.Scenes.Budget != null));
+        if (engine.GetSystem<SceneCodeWarmup>() == null) engine.AddSystem(new SceneCodeWarmup(() => BuildingBetweenFrames || engine.Scenes.Budget != null));
         var renderer = engine.GetSystem<RaylibRenderer>() ?? engine.AddSystem(new RaylibRenderer(engine, Layout, options.AssetsRoot));
         _frames = renderer;
 
@@ -142,6 +150,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             var dt = FixedStep ? FixedFrameSeconds : RL.GetFrameTime();
             FeedInput();
             engine.RunFrame(dt);
+            _pictureShown = true;
             if (SecondsOnRunClock() is not { } seconds)
             {
                 EndFrameTiming();
@@ -153,7 +162,7 @@ public sealed partial class RaylibHost(GameEngine engine, HostOptions options)
             EndFrameTiming();
             if (options.QuitAfterSeconds is { } quitAfter && seconds >= quitAfter - 1e-4f)
             {
-                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_framesBetween} more drawn while scenes were built between them, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
+                engine.Log.Info($"Quitting after {seconds:0.###} s ({_frame} frames, {_framesBetween} more timed while scenes were built between them, {_clock.Elapsed.TotalSeconds:0.00} s of wall time).");
                 break;
             }
         }

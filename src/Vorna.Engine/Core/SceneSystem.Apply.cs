@@ -119,7 +119,11 @@ public sealed partial class SceneSystem
     private void UnloadScene(Scene scene)
     {
         DropStandbyOf(scene);
-        foreach (var root in scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
+        if (!Shelve(scene))
+        {
+            foreach (var root in scene.GetRootGameObjects().ToArray()) _engine.Destroyer.DestroyNow(root);
+        }
+
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         UnloadedCount++;

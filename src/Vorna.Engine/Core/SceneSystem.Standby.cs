@@ -14,7 +14,12 @@ public sealed partial class SceneSystem
         public Scene Owner { get; } = owner;
 
         public bool Built { get; set; }
+
+        public bool Keep { get; set; }
     }
+
+    // Kept scenes now on show, with the scene that asked for them: closed, they go back on stand-by.
+    private readonly Dictionary<Scene, Scene> _kept = [];
 
     /// <summary>
     /// Builds the scene <paramref name="sceneName"/> dormant as part of the scene being built now (call it from a
@@ -31,6 +36,17 @@ public sealed partial class SceneSystem
         }
 
         _standby.Add(new Standby(sceneName, new Scene(sceneName, _nextHandle++), owner));
+    }
+
+    /// <summary>
+    /// As <see cref="BuildAlong"/>, and the scene is kept for the asking scene's lifetime: unloading it puts its
+    /// objects to sleep (OnDisable) and back on stand-by instead of destroying them, so every later load of it only
+    /// switches the same objects on again (OnEnable; Awake and Start ran the first time only).
+    /// </summary>
+    public void KeepAlong(string sceneName)
+    {
+        BuildAlong(sceneName);
+        if (_building is { } owner && FindStandby(sceneName) is { } s && s.Owner == owner) s.Keep = true;
     }
 
     /// <summary>True when <paramref name="sceneName"/> has been built on stand-by and waits for its load.</summary>
@@ -51,6 +67,7 @@ public sealed partial class SceneSystem
     {
         if (FindStandby(sceneName) is not { } s) return null;
         _standby.Remove(s);
+        if (s.Built && s.Keep) _kept[s.Scene] = s.Owner;
         if (s.Built) return new SceneBuild(s.Scene, Enumerable.Empty<SceneBuildStep>().GetEnumerator()) { Done = true };
         Drop(s);
         return null;
@@ -114,6 +131,20 @@ public sealed partial class SceneSystem
             _standby.RemoveAt(i);
             Drop(s);
         }
+    }
+
+    // A kept scene whose owner is still loaded goes to sleep and back on stand-by (true); else it is unloaded as any.
+    private bool Shelve(Scene scene)
+    {
+        if (!_kept.Remove(scene, out var owner) || !owner.IsLoaded) return false;
+        scene.IsActivated = false;
+        foreach (var root in scene.GetRootGameObjects().ToArray())
+        {
+            if (!root.IsDestroyed) root.RefreshActive();
+        }
+
+        _standby.Add(new Standby(scene.Path, scene, owner) { Built = true, Keep = true });
+        return true;
     }
 
     private void Drop(Standby s)

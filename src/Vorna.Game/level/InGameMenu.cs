@@ -32,8 +32,23 @@ public sealed class InGameMenu : Behaviour, Vorna.Game.Screens.IBackKeyHandler
     // Set by the first press that leaves the menu, so a second press cannot dismiss or navigate twice.
     private bool _leaving;
 
+    // Set once the menu has been shown: woken again (kept while its level runs), it shows itself as it did first.
+    private bool _shown;
+
     protected override void Start()
     {
+        _shown = true;
+        Show();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_shown) Show();
+    }
+
+    private void Show()
+    {
+        _leaving = false;
         levelLogic = GameObject.FindObjectOfType<LevelLogic>();
         var prefs = LocalPreferences.Instance;
         musicOn = prefs?.isOn(PreferenceName.Music) ?? true;

@@ -59,8 +59,9 @@ public sealed partial class LevelHudLayout : Behaviour, IPrepareWhileLoading
 
         yield return SceneBuildStep.Worked;
 
-        // The pause menu is opened by a press and shown in that same frame: made now, it only has to wake then.
-        GameEngine.Current.Scenes.BuildAlong(nameof(Popup.InGameMenu));
+        // The pause menu is opened by a press and shown in that same frame: made now, it only has to wake then, and
+        // kept for the level's lifetime, so every later press only wakes it again.
+        GameEngine.Current.Scenes.KeepAlong(nameof(Popup.InGameMenu));
     }
 
     private static void BuildHeader(LevelGUI gui, RectTransform header)

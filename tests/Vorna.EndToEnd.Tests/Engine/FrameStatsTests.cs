@@ -23,7 +23,7 @@ public sealed partial class FrameStatsTests : IDisposable
         var quit = QuitLine().Match(run.Stdout);
         var totalFrames = int.Parse(quit.Groups[1].Value);
 
-        // A fixed-step run builds a scene between its counted frames, drawing meanwhile: those frames are loading too.
+        // A fixed-step run builds a scene between its counted frames, in timed slices: those count as loading too.
         var between = int.Parse(quit.Groups[2].Value);
         Assert.True(between >= 1, "the scenes were not built between counted frames");
 
@@ -75,6 +75,6 @@ public sealed partial class FrameStatsTests : IDisposable
         return t;
     }
 
-    [GeneratedRegex(@"Quitting after [0-9.]+ s \(([0-9]+) frames, ([0-9]+) more drawn")]
+    [GeneratedRegex(@"Quitting after [0-9.]+ s \(([0-9]+) frames, ([0-9]+) more timed while scenes were built")]
     private static partial Regex QuitLine();
 }

@@ -144,7 +144,7 @@ public sealed class HudLayoutTests : LevelHarness
     }
 
     // Everything the player could tell apart, one line per object and per component, by path under the root.
-    private static List<string> Snapshot(Transform root)
+    internal static List<string> Snapshot(Transform root)
     {
         var lines = new List<string>();
         Walk(root, "", lines);

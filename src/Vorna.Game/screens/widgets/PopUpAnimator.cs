@@ -18,6 +18,8 @@ public sealed class PopUpAnimator : Behaviour
     /// <summary>The panel's layout rectangle, taken from <see cref="panel"/> at start.</summary>
     public RectTransform? popup;
 
+    private float? _shownAlpha;
+
     protected override void Start()
     {
         if (panel == null)
@@ -30,6 +32,7 @@ public sealed class PopUpAnimator : Behaviour
         canvasGroup = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
         popup = panel.GetComponent<RectTransform>();
         var target = canvasGroup.Alpha;
+        _shownAlpha = target;
 
         // A fade run to its end at once, unseen: the first step of the real one then finds its code compiled.
         canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled).Complete();
@@ -37,6 +40,16 @@ public sealed class PopUpAnimator : Behaviour
 
         // Drawn once now at zero opacity, so the fade's first visible frame does no first-draw work.
         canvasGroup.PrimeHiddenDraw();
+        canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled);
+    }
+
+    // A popup kept asleep between its showings (the pause menu) fades in again each time it wakes, to the opacity
+    // it first had.
+    protected override void OnEnable()
+    {
+        if (_shownAlpha is not { } target || canvasGroup == null) return;
+        Tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = 0f;
         canvasGroup.FadeTo(target, Transitions.popupInTime).SetClock(TweenClock.Unscaled);
     }
 
