@@ -4,6 +4,7 @@ using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 using Vorna.Game.Level;
 using Vorna.Game.Tests.Level;
+using Vorna.Testing;
 
 namespace Vorna.Game.Tests.Tutorial;
 
@@ -68,30 +69,9 @@ public sealed class TutorialPanelFirstFrameTests : LevelHarness
         Assert.All(drawn, c => Assert.Equal(0f, c.Color.a));
     }
 
-    private List<RecordingOverlayCanvas.Call> DrawFrame()
-    {
-        _screen.Calls.Clear();
-        foreach (var overlay in Host.Engine.GetSystem<OverlayRegistry>()!.InDrawingOrder)
-        {
-            if (overlay.OverlayVisible) overlay.DrawOverlay(_screen);
-        }
+    private List<RecordingOverlayCanvas.Call> DrawFrame() => OverlayFrames.Draw(Host.Engine, _screen);
 
-        return [.. _screen.Calls];
-    }
-
-    private static List<Text> TextsOf(GameObject root)
-    {
-        var texts = new List<Text>();
-        void Visit(Transform t)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            if (t.GameObject.GetComponent<Text>() is { Value.Length: > 0 } text) texts.Add(text);
-            foreach (var child in t.Children) Visit(child);
-        }
-
-        Visit(root.Transform);
-        return texts;
-    }
+    private static List<Text> TextsOf(GameObject root) => OverlayFrames.TextsOf(root);
 
     private static IEnumerable<RecordingOverlayCanvas.TextCall> TextCalls(IEnumerable<RecordingOverlayCanvas.Call> calls, List<Text> texts) =>
         calls.OfType<RecordingOverlayCanvas.TextCall>().Where(c => c.Text.Length > 2 && texts.Any(t => t.Value.Contains(c.Text, StringComparison.Ordinal)));

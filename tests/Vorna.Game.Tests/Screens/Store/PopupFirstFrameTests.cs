@@ -3,6 +3,7 @@ using Vorna.Engine.Hosting;
 using Vorna.Engine.Rendering;
 using Vorna.Engine.UI;
 using Vorna.Game.Screens;
+using Vorna.Testing;
 
 namespace Vorna.Game.Tests.Screens.Store;
 
@@ -15,30 +16,9 @@ public sealed class PopupFirstFrameTests : StoreTestBase
     // One canvas for every frame, as the renderer has.
     private readonly RecordingOverlayCanvas _screen = new();
 
-    private List<RecordingOverlayCanvas.Call> DrawFrame()
-    {
-        _screen.Calls.Clear();
-        foreach (var overlay in Host.Engine.GetSystem<OverlayRegistry>()!.InDrawingOrder)
-        {
-            if (overlay.OverlayVisible) overlay.DrawOverlay(_screen);
-        }
+    private List<RecordingOverlayCanvas.Call> DrawFrame() => OverlayFrames.Draw(Host.Engine, _screen);
 
-        return [.. _screen.Calls];
-    }
-
-    private static List<Text> TextsOf(GameObject root)
-    {
-        var texts = new List<Text>();
-        void Visit(Transform t)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            if (t.GameObject.GetComponent<Text>() is { Value.Length: > 0 } text) texts.Add(text);
-            foreach (var child in t.Children) Visit(child);
-        }
-
-        Visit(root.Transform);
-        return texts;
-    }
+    private static List<Text> TextsOf(GameObject root) => OverlayFrames.TextsOf(root);
 
     private static List<RecordingOverlayCanvas.TextCall> Opaque(IEnumerable<RecordingOverlayCanvas.Call> calls) =>
         [.. calls.OfType<RecordingOverlayCanvas.TextCall>().Select(t => t with { Color = t.Color with { a = 1f } })];
