@@ -99,6 +99,11 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
         Raylib_cs.Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         FilterScreenForWindow();
         var size = Layout.VirtualSize * Layout.Scale;
+        // The screen's colours are already composited; its alpha is only what blending left behind (below one at
+        // translucent edges and under translucent panels). Blended over the window's black, those pixels would show
+        // darker than the frame is, so the copy takes the colours as they are and keeps the window opaque.
+        Raylib_cs.Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         Raylib_cs.Raylib.DrawTexturePro(
             _screen.Texture,
             new Rectangle(0, 0, Width, -Height),
@@ -106,6 +111,7 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
             Vector2.Zero,
             0f,
             new RlColor(255, 255, 255, 255));
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndDrawing();
     }
 
@@ -151,6 +157,10 @@ public sealed partial class RaylibRenderer : EngineSystem, IFrameSaver
     }
 
     bool IFrameSaver.SaveFrame(string path) => SaveLastFrame(path);
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
 
     // The interface finds the loaded faces by name and measures with them from the first layout on, not only
     // once a canvas has drawn (layouts made in Awake or Start would otherwise use the approximate measure).

@@ -71,28 +71,21 @@ public sealed partial class PassSamplingPixelTests
         var frame = rig.Frame(2);
         var window = Window();
 
-        // The screen is drawn over the window's black, so where its alpha is below one the window shows it darker.
+        // Translucent edges leave the screen's alpha below one; the window still shows their colours as the frame has them.
         Assert.Equal((540, 960), (window.Width, window.Height));
-        var opaque = 0;
+        var translucent = 0;
         for (var y = 0; y < 960; y++)
         {
             for (var x = 0; x < 540; x++)
             {
                 var p = frame.GetPixelBytes(x, y);
                 var w = window.GetPixelBytes(x, y);
-                if (p.A == 255)
-                {
-                    opaque++;
-                    Assert.Equal((p.R, p.G, p.B), (w.R, w.G, w.B));
-                }
-                else
-                {
-                    Assert.InRange(w.R, Over(p.R, p.A) - 1, Over(p.R, p.A) + 1);
-                }
+                if (p.A < 255) translucent++;
+                Assert.Equal((x, y, p.R, p.G, p.B), (x, y, w.R, w.G, w.B));
             }
         }
 
-        Assert.True(opaque > 540 * 900, $"only {opaque} opaque pixels");
+        Assert.True(translucent > 0, "the picture has no translucent pixel to show");
     }
 
     [Fact]
@@ -127,8 +120,6 @@ public sealed partial class PassSamplingPixelTests
 
         return rig.Frame(3);
     }
-
-    private static int Over(byte c, byte a) => (int)MathF.Round(c * a / 255f);
 
     // The window as last shown, top row first.
     private static unsafe CapturedFrame Window()
